@@ -1,0 +1,1 @@
+namespace Parasite; internal static class Placeholder { }
