@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>Draws a sprite at its object's world placement.</summary>
-public sealed class SpriteRenderer : Component, IWorldRenderable
+public sealed class SpriteRenderer : Component, IWorldRenderable, IHasColor
 {
     public Sprite? Sprite { get; set; }
 
