@@ -1,1 +1,0 @@
-namespace Parasite; internal static class Placeholder { }

@@ -1,0 +1,19 @@
+using System.Collections;
+using Engine;
+
+namespace Parasite;
+
+/// <summary>Loads the main scene and waits for it.</summary>
+public sealed class TopSceneCR : Component
+{
+    protected internal override void Start() => StartRoutine(LoadMain());
+
+    private IEnumerator LoadMain()
+    {
+        var op = World.Scenes.LoadSceneAsync(GameBoot.MainScene);
+        while (!op.IsDone)
+        {
+            yield return null;
+        }
+    }
+}
