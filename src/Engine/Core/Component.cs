@@ -42,20 +42,31 @@ public abstract class Component
     /// <summary>Active in hierarchy, enabled and not destroyed.</summary>
     public bool IsActiveAndEnabled => _enabled && !Destroyed && GameObject.ActiveInHierarchy;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>A physics contact with another object began (solid colliders).</summary>
-    protected internal virtual void OnCollisionBegin(Collision collision) { }
+    protected virtual void OnCollisionBegin(Collision collision) { }
 
     /// <summary>A trigger collider began to overlap another object.</summary>
-    protected internal virtual void OnTriggerBegin(GameObject other) { }
+    protected virtual void OnTriggerBegin(GameObject other) { }
+
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallCollisionBegin(Collision collision) => OnCollisionBegin(collision);
+    internal void CallTriggerBegin(GameObject other) => OnTriggerBegin(other);
 
     /// <summary>Starts a routine owned by this component: it runs to its first yield now and stops when the component
     /// is destroyed or disabled.</summary>

@@ -55,7 +55,7 @@ internal sealed class Lifecycle
         else if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Safe(c, c.OnDisable);
+            Safe(c, c.CallOnDisable);
             _world.Routines.StopAll(c);
         }
     }
@@ -106,7 +106,7 @@ internal sealed class Lifecycle
             if (c.EnabledCalled)
             {
                 c.EnabledCalled = false;
-                Safe(c, c.OnDisable);
+                Safe(c, c.CallOnDisable);
                 _world.Routines.StopAll(c);
             }
         }
@@ -121,12 +121,12 @@ internal sealed class Lifecycle
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Safe(c, c.Awake);
+            Safe(c, c.CallAwake);
         }
         if (c.Enabled && !c.EnabledCalled && !c.Destroyed && c.GameObject.ActiveInHierarchy)
         {
             c.EnabledCalled = true;
-            Safe(c, c.OnEnable);
+            Safe(c, c.CallOnEnable);
         }
     }
 
@@ -152,12 +152,12 @@ internal sealed class Lifecycle
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Safe(c, c.OnDisable);
+            Safe(c, c.CallOnDisable);
         }
         _world.Routines.StopAll(c);
         if (c.Awoken)
         {
-            Safe(c, c.OnDestroy);
+            Safe(c, c.CallOnDestroy);
         }
         c.Destroyed = true;
     }

@@ -284,7 +284,7 @@ public sealed class World
             if (!c.Started && c.IsActiveAndEnabled)
             {
                 c.Started = true;
-                Lifecycle.Safe(c, c.Start);
+                Lifecycle.Safe(c, c.CallStart);
             }
         }
         foreach (var s in _systems)
@@ -303,7 +303,7 @@ public sealed class World
             {
                 if (c.Started && c.IsActiveAndEnabled)
                 {
-                    Lifecycle.Safe(c, c.FixedUpdate);
+                    Lifecycle.Safe(c, c.CallFixedUpdate);
                 }
             }
             foreach (var s in _systems)
@@ -320,7 +320,7 @@ public sealed class World
         {
             if (c.Started && c.IsActiveAndEnabled)
             {
-                Lifecycle.Safe(c, c.Update);
+                Lifecycle.Safe(c, c.CallUpdate);
             }
         }
         Routines.Tick();
@@ -328,7 +328,7 @@ public sealed class World
         {
             if (c.Started && c.IsActiveAndEnabled)
             {
-                Lifecycle.Safe(c, c.LateUpdate);
+                Lifecycle.Safe(c, c.CallLateUpdate);
             }
         }
         foreach (var s in _systems)

@@ -10,7 +10,7 @@ public sealed class StartingEvent : Component
     /// <summary>Read by the backend when it loads fonts: pixel fonts stay crisp.</summary>
     public static bool PointFilteredFonts { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         World.Time.TargetFrameRate = FrameRate;
         PointFilteredFonts = true;

@@ -6,7 +6,7 @@ namespace Parasite;
 /// <summary>Loads the main scene and waits for it.</summary>
 public sealed class TopSceneCR : Component
 {
-    protected internal override void Start() => StartRoutine(LoadMain());
+    protected override void Start() => StartRoutine(LoadMain());
 
     private IEnumerator LoadMain()
     {
