@@ -72,7 +72,7 @@ internal sealed class Lifecycle
         }
         else
         {
-            DeactivateTree(obj);
+            DeactivateTree(obj, isRoot: true);
         }
     }
 
@@ -95,9 +95,10 @@ internal sealed class Lifecycle
         }
     }
 
-    private void DeactivateTree(GameObject obj)
+    private void DeactivateTree(GameObject obj, bool isRoot = false)
     {
-        if (!obj.ActiveSelf)
+        // The root of the change has just been switched off itself; below it, inactive branches were already off.
+        if (!isRoot && !obj.ActiveSelf)
         {
             return;
         }
