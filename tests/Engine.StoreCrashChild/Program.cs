@@ -1,0 +1,44 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Engine.Platform;
+using Engine.Storage;
+
+// Saves a growing counter and a large payload as fast as it can until it is killed. The parent test checks that
+// whatever is on disk afterwards is one whole record.
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("usage: Engine.StoreCrashChild <store path>");
+    return 2;
+}
+
+var log = new Log(new ConsoleLogSink());
+var store = new FileKeyValueStore(args[0], log);
+var counter = long.TryParse(store.Get("counter"), NumberStyles.None, CultureInfo.InvariantCulture, out var c) ? c : 0;
+var chunk = new StringBuilder();
+for (var i = 0; i < 2000; i++)
+{
+    chunk.Append("セーブ \"quoted\" line ").Append(i).Append('\n');
+}
+var filler = chunk.ToString();
+
+var announced = false;
+while (true)
+{
+    counter++;
+    var payload = $"{counter}:{filler}";
+    store.Set("counter", counter.ToString(CultureInfo.InvariantCulture));
+    store.Set("payload", payload);
+    store.Set("checksum", Checksum(counter, payload));
+    store.Save();
+    if (!announced)
+    {
+        // The parent waits for this so every kill lands while saves are running.
+        Console.Out.WriteLine("saving");
+        Console.Out.Flush();
+        announced = true;
+    }
+}
+
+static string Checksum(long counter, string payload) =>
+    Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes($"{counter}|{payload}")));
