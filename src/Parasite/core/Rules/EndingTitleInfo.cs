@@ -1,0 +1,10 @@
+namespace Parasite;
+
+public sealed class EndingTitleInfo
+{
+    public EndingTitleInfo(string titleID) => TitleID = titleID;
+
+    public string TitleID { get; }
+
+    public string Title => GameWorld.Text(TitleID);
+}

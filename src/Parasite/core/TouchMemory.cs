@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Parasite;
+
+/// <summary>The positions the touch reader remembers between calls (all zero at start).</summary>
+internal sealed class TouchMemory
+{
+    public Vector3 TouchPosition;
+    public Vector3 PreviousPosition;
+    public Vector3 PreviousScreenPosition;
+}

@@ -1,0 +1,8 @@
+namespace Parasite;
+
+/// <summary>The glasses the parasite wears. Stored in save records and content as numbers: never renumber.</summary>
+public enum GrassesType
+{
+    Nothing = 0,
+    Black = 1,
+}

@@ -1,0 +1,9 @@
+namespace Parasite;
+
+/// <summary>The kind of a supply. Stored in save records and content as numbers: never renumber.</summary>
+public enum SupplyCategory
+{
+    Food = 0,
+    Item = 1,
+    Toxin = 2,
+}
