@@ -16,7 +16,7 @@ var log = new Log(new ConsoleLogSink());
 var store = new FileKeyValueStore(args[0], log);
 var counter = long.TryParse(store.Get("counter"), NumberStyles.None, CultureInfo.InvariantCulture, out var c) ? c : 0;
 var chunk = new StringBuilder();
-for (var i = 0; i < 2000; i++)
+for (var i = 0; i < 20_000; i++)
 {
     chunk.Append("セーブ \"quoted\" line ").Append(i).Append('\n');
 }
