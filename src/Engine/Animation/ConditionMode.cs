@@ -1,0 +1,12 @@
+namespace Engine.Animation;
+
+public enum ConditionMode
+{
+    BoolEquals,
+    IntEquals,
+    IntGreater,
+    IntLess,
+    FloatGreater,
+    FloatLess,
+    Trigger,
+}
