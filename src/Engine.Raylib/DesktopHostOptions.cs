@@ -1,0 +1,22 @@
+namespace Engine.RaylibBackend;
+
+public sealed class DesktopHostOptions
+{
+    public string Title { get; init; } = "Parasite";
+
+    public int GameWidth { get; init; } = 720;
+
+    public int GameHeight { get; init; } = 1280;
+
+    /// <summary>Step exactly one frame at the target rate each frame instead of the measured time (repeatable runs).</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Quit after this many frames.</summary>
+    public long? FrameLimit { get; init; }
+
+    /// <summary>PNG of the last frame, written on quit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Longest frame time handed to the game, so a stall does not make it jump.</summary>
+    public float MaxFrameTime { get; init; } = 0.1f;
+}
