@@ -24,16 +24,28 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 Directory.CreateDirectory(folder);
             }
-            if (File.Exists(FilePath))
-            {
-                File.Move(FilePath, PreviousPath, overwrite: true);
-            }
+            KeepPrevious();
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
         }
         catch (Exception e) when (IsIoFailure(e))
         {
             _writer = null;
+        }
+    }
+
+    private void KeepPrevious()
+    {
+        try
+        {
+            if (File.Exists(FilePath))
+            {
+                File.Move(FilePath, PreviousPath, overwrite: true);
+            }
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            // Keep logging after the old lines rather than not at all.
         }
     }
 
