@@ -11,6 +11,12 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <summary>Every Play call, for tests.</summary>
     public List<(string Clip, float Volume, bool Loop)> Played { get; } = new();
 
+    /// <summary>Voices still sounding or paused, for tests.</summary>
+    public IReadOnlyCollection<int> Voices => _voices.Keys;
+
+    /// <summary>The current volume of a voice; null once it has stopped.</summary>
+    public float? VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : null;
+
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         var id = _next++;

@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using Engine.Audio;
+using Engine.Rendering;
+
+namespace Engine.Assets;
+
+/// <summary>Loads the content folder into the world's asset library: pictures from art/, the font from fonts/ with
+/// every glyph the texts use, sounds from sound/ (WAV files and *.sfx.json recipes).</summary>
+public static class ContentLoader
+{
+    public const string FontName = "Main";
+    public const int FontBaseSize = 32;
+
+    private static readonly string[] TextExtensions = [".csv", ".tsv", ".txt", ".yaml", ".yml", ".json"];
+    private static readonly string[] NotTextFolders = ["art", "sound", "fonts"];
+
+    /// <param name="fonts">Null where no font can be made (headless runs keep their stand-in font).</param>
+    /// <param name="extraTexts">Strings that are not under the content folder but must draw (built-in texts).</param>
+    /// <param name="artScale">Screen pixels per SVG pixel.</param>
+    public static ContentLoadReport LoadAll(World world, string contentDir, ITextureFactory textures, IFontFactory? fonts,
+        IEnumerable<string> extraTexts, float artScale = 1f)
+    {
+        var total = Stopwatch.StartNew();
+        var log = world.Log;
+
+        var watch = Stopwatch.StartNew();
+        var atlas = new SvgAtlas(textures, log, artScale);
+        var artDir = Path.Combine(contentDir, "art");
+        if (Directory.Exists(artDir))
+        {
+            atlas.LoadFolder(artDir);
+        }
+        else
+        {
+            log.Info($"No art folder at {artDir}: every picture will show the placeholder");
+        }
+        atlas.RegisterInto(world.Assets);
+        var artMs = watch.Elapsed.TotalMilliseconds;
+
+        watch.Restart();
+        var fontLoaded = false;
+        var glyphs = GlyphSet.From(extraTexts);
+        var textFiles = 0;
+        foreach (var file in TextFiles(contentDir))
+        {
+            glyphs.Add(File.ReadAllText(file));
+            textFiles++;
+        }
+        var fontDir = Path.Combine(contentDir, "fonts");
+        var fontFile = Directory.Exists(fontDir)
+            ? Directory.EnumerateFiles(fontDir, "*.ttf").Concat(Directory.EnumerateFiles(fontDir, "*.otf"))
+                .OrderBy(p => Path.GetExtension(p) == ".ttf" ? 0 : 1).ThenBy(p => p, StringComparer.Ordinal).FirstOrDefault()
+            : null;
+        if (fontFile is null)
+        {
+            log.Info($"No font in {fontDir}");
+        }
+        else if (fonts is not null)
+        {
+            try
+            {
+                var font = fonts.Load(FontName, fontFile, FontBaseSize, glyphs.Codepoints, pointFilter: true);
+                world.Assets.AddFont(font);
+                world.Assets.DefaultFont = font;
+                fontLoaded = true;
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or ArgumentException)
+            {
+                log.Error($"Font {fontFile} could not be loaded: {e.Message}");
+            }
+        }
+        var fontMs = watch.Elapsed.TotalMilliseconds;
+
+        watch.Restart();
+        var (sounds, brokenSounds) = LoadSounds(world, Path.Combine(contentDir, "sound"));
+        var soundMs = watch.Elapsed.TotalMilliseconds;
+
+        return new ContentLoadReport
+        {
+            Pictures = atlas.Sprites.Count,
+            BrokenPictures = atlas.Failures.Count,
+            Sounds = sounds,
+            BrokenSounds = brokenSounds,
+            FontLoaded = fontLoaded,
+            Glyphs = glyphs.Count,
+            TextFiles = textFiles,
+            ArtMilliseconds = artMs,
+            FontMilliseconds = fontMs,
+            SoundMilliseconds = soundMs,
+            TotalMilliseconds = total.Elapsed.TotalMilliseconds,
+        };
+    }
+
+    /// <summary>Every WAV and recipe under the folder; a file that cannot be read is logged and skipped.</summary>
+    public static (int Loaded, int Broken) LoadSounds(World world, string soundDir)
+    {
+        if (!Directory.Exists(soundDir))
+        {
+            world.Log.Info($"No sound folder at {soundDir}: the game runs without sounds");
+            return (0, 0);
+        }
+        var loaded = 0;
+        var broken = 0;
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(soundDir, "*", SearchOption.AllDirectories).OrderBy(p => p, StringComparer.Ordinal))
+        {
+            var name = SoundName(file);
+            if (name is null)
+            {
+                continue;
+            }
+            if (seen.TryGetValue(name, out var other))
+            {
+                throw new InvalidDataException($"Two sounds are named \"{name}\": {other} and {file}");
+            }
+            seen[name] = file;
+            try
+            {
+                var clip = file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
+                    ? WavReader.Read(name, file)
+                    : SoundRecipe.Load(file).ToClip(name);
+                world.Assets.AddClip(clip);
+                loaded++;
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException)
+            {
+                world.Log.Error($"Sound {file} could not be loaded: {e.Message}");
+                broken++;
+            }
+        }
+        return (loaded, broken);
+    }
+
+    /// <summary>"Tap.sfx.json" and "Tap.wav" are both "Tap"; other files are not sounds.</summary>
+    public static string? SoundName(string path)
+    {
+        var file = Path.GetFileName(path);
+        if (file.EndsWith(".sfx.json", StringComparison.OrdinalIgnoreCase))
+        {
+            return file[..^".sfx.json".Length];
+        }
+        return file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? Path.GetFileNameWithoutExtension(file) : null;
+    }
+
+    private static IEnumerable<string> TextFiles(string contentDir)
+    {
+        if (!Directory.Exists(contentDir))
+        {
+            yield break;
+        }
+        foreach (var dir in Directory.EnumerateDirectories(contentDir).OrderBy(p => p, StringComparer.Ordinal))
+        {
+            if (NotTextFolders.Contains(Path.GetFileName(dir), StringComparer.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+            foreach (var file in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories).OrderBy(p => p, StringComparer.Ordinal))
+            {
+                if (TextExtensions.Contains(Path.GetExtension(file), StringComparer.OrdinalIgnoreCase))
+                {
+                    yield return file;
+                }
+            }
+        }
+        foreach (var file in Directory.EnumerateFiles(contentDir).OrderBy(p => p, StringComparer.Ordinal))
+        {
+            if (TextExtensions.Contains(Path.GetExtension(file), StringComparer.OrdinalIgnoreCase))
+            {
+                yield return file;
+            }
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// Every SVG picture of a folder, rasterised at load and looked up by file name (without extension). Each picture
+/// becomes its own texture; a picture that fails to load is logged and left out, so the placeholder shows instead.
+/// </summary>
+public sealed class SvgAtlas
+{
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly ITextureFactory _textures;
+    private readonly ILog _log;
+
+    /// <param name="scale">Screen pixels per SVG pixel; world sizes do not change with it.</param>
+    public SvgAtlas(ITextureFactory textures, ILog log, float scale = 1f)
+    {
+        if (!(scale > 0f) || !float.IsFinite(scale))
+        {
+            throw new ArgumentOutOfRangeException(nameof(scale), scale, "scale must be positive");
+        }
+        _textures = textures;
+        _log = log;
+        Scale = scale;
+        Placeholder = MakePlaceholder(textures);
+    }
+
+    public float Scale { get; }
+
+    public IReadOnlyDictionary<string, Sprite> Sprites => _sprites;
+
+    /// <summary>Magenta and black checker, drawn wherever a picture is missing.</summary>
+    public Sprite Placeholder { get; }
+
+    /// <summary>Pictures that failed to load, by name, with the reason.</summary>
+    public List<(string Path, string Reason)> Failures { get; } = new();
+
+    public Sprite? Get(string name) => _sprites.GetValueOrDefault(name);
+
+    /// <summary>Loads every *.svg under the folder and below. Two files with the same name are a content error.</summary>
+    /// <returns>How many pictures were added.</returns>
+    public int LoadFolder(string folder)
+    {
+        var files = Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories)
+            .OrderBy(p => p, StringComparer.Ordinal)
+            .ToList();
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var loaded in _sprites.Keys)
+        {
+            seen[loaded] = "(already loaded)";
+        }
+        foreach (var file in files)
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (seen.TryGetValue(name, out var other))
+            {
+                throw new InvalidDataException($"Two pictures are named \"{name}\": {other} and {file}");
+            }
+            seen[name] = file;
+        }
+        var added = 0;
+        foreach (var file in files)
+        {
+            if (LoadFile(file) is not null)
+            {
+                added++;
+            }
+        }
+        return added;
+    }
+
+    /// <summary>Loads one picture; null (with one error logged) when it cannot be read.</summary>
+    public Sprite? LoadFile(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        try
+        {
+            return Add(name, File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Failures.Add((path, e.Message));
+            _log.Error($"Picture {path} could not be loaded: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Rasterises SVG text under a name. Throws when the SVG cannot be read.</summary>
+    public Sprite Add(string name, string svgText)
+    {
+        var info = SvgPictureInfo.Read(svgText);
+        var image = SvgRasterizer.Rasterize(svgText, Scale);
+        var ppu = info.PixelsPerUnit * Scale;
+        var rect = new Rect(0, 0, image.Width, image.Height);
+        var sprite = new Sprite(name, _textures.Create(image, pointFilter: false), rect, ppu, info.Pivot);
+        if (info.BlurRadius > 0f)
+        {
+            var blurred = SvgRasterizer.Blur(image, info.BlurRadius * Scale);
+            sprite.Blurred = new Sprite(name, _textures.Create(blurred, pointFilter: false), rect, ppu, info.Pivot);
+        }
+        _sprites[name] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Puts every picture and the placeholder into the library.</summary>
+    public void RegisterInto(AssetLibrary library)
+    {
+        foreach (var sprite in _sprites.Values)
+        {
+            library.AddSprite(sprite);
+        }
+        library.Placeholder = Placeholder;
+    }
+
+    private static Sprite MakePlaceholder(ITextureFactory textures)
+    {
+        const int size = 64, cell = 8;
+        var image = new RgbaImage(size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var magenta = ((x / cell) + (y / cell)) % 2 == 0;
+                var i = (y * size + x) * 4;
+                image.Pixels[i] = magenta ? (byte)255 : (byte)0;
+                image.Pixels[i + 1] = 0;
+                image.Pixels[i + 2] = magenta ? (byte)255 : (byte)0;
+                image.Pixels[i + 3] = 255;
+            }
+        }
+        return new Sprite("Placeholder", textures.Create(image, pointFilter: true), new Rect(0, 0, size, size),
+            SvgPictureInfo.DefaultPixelsPerUnit, new Vector2(0.5f, 0.5f))
+        {
+            IsPlaceholder = true,
+        };
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Engine.Tests.Assets;
+
+public sealed class SvgAtlasTests : IDisposable
+{
+    // Top half opaque red, bottom half green at half opacity.
+    private const string TwoBands =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='40' height='20' data-ppu='100' data-pivot='0.25,0' data-blur='4'>" +
+        "<rect x='0' y='0' width='40' height='10' fill='#ff0000'/>" +
+        "<rect x='0' y='10' width='40' height='10' fill='#00ff00' fill-opacity='0.5'/></svg>";
+
+    private const string Plain =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='12' height='30'><circle cx='6' cy='15' r='5' fill='#123456'/></svg>";
+
+    private readonly TempFolder _dir = new();
+    private readonly CaptureLogSink _capture = new();
+    private readonly Log _log;
+
+    public SvgAtlasTests()
+    {
+        _log = new Log(_capture);
+        _dir.Write("TwoBands.svg", TwoBands);
+        _dir.Write("deeper/below/Plain.svg", Plain);
+    }
+
+    public void Dispose() => _dir.Dispose();
+
+    private SvgAtlas Load(float scale = 1f)
+    {
+        var atlas = new SvgAtlas(new HeadlessTextureFactory(), _log, scale);
+        atlas.LoadFolder(_dir.Root);
+        return atlas;
+    }
+
+    private static byte[] Pixel(Sprite sprite, int x, int row)
+    {
+        var image = ((HeadlessTexture)sprite.Texture).Image!;
+        var i = (row * image.Width + x) * 4;
+        return image.Pixels[i..(i + 4)];
+    }
+
+    [Theory]
+    [InlineData("TwoBands", 40, 20, 100f, 0.25f, 0f)]
+    [InlineData("Plain", 12, 30, SvgPictureInfo.DefaultPixelsPerUnit, 0.5f, 0.5f)]
+    public void Pictures_are_found_by_file_name_with_size_ppu_and_pivot(string name, int w, int h, float ppu, float px, float py)
+    {
+        var sprite = Load().Get(name)!;
+
+        Assert.Equal(new Vector2(w, h), sprite.PixelSize);
+        Assert.Equal(w, sprite.Texture.Width);
+        Assert.Equal(ppu, sprite.PixelsPerUnit, 3);
+        Assert.Equal(w / ppu, sprite.WorldSize.X, 5);
+        Assert.Equal(new Vector2(px, py), sprite.Pivot);
+    }
+
+    [Fact]
+    public void A_larger_scale_gives_more_pixels_but_the_same_world_size()
+    {
+        var normal = Load().Get("TwoBands")!;
+        var large = Load(2f).Get("TwoBands")!;
+
+        Assert.Equal(new Vector2(80, 40), large.PixelSize);
+        Assert.Equal(normal.WorldSize.X, large.WorldSize.X, 5);
+        Assert.Equal(normal.WorldSize.Y, large.WorldSize.Y, 5);
+    }
+
+    [Fact]
+    public void Pixels_are_rows_top_down_with_straight_alpha()
+    {
+        var sprite = Load().Get("TwoBands")!;
+
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, Pixel(sprite, 20, 2));
+        var green = Pixel(sprite, 20, 17);
+        // Premultiplied pixels would read about 128 in the green channel.
+        Assert.Equal(255, green[1]);
+        Assert.InRange(green[3], 126, 130);
+        Assert.Equal(0, green[0]);
+    }
+
+    [Fact]
+    public void The_blurred_copy_keeps_the_size_but_softens_the_edge()
+    {
+        var sprite = Load().Get("TwoBands")!;
+        var blurred = sprite.Blurred!;
+
+        Assert.Equal(sprite.PixelSize, blurred.PixelSize);
+        Assert.Equal(sprite.Pivot, blurred.Pivot);
+        Assert.Equal(sprite.PixelsPerUnit, blurred.PixelsPerUnit);
+        var sharp = ((HeadlessTexture)sprite.Texture).Image!.Pixels;
+        var soft = ((HeadlessTexture)blurred.Texture).Image!.Pixels;
+        Assert.NotEqual(sharp, soft);
+        // Just above the red/green edge the blur mixes in green; the sharp picture is pure red there.
+        Assert.Equal(0, Pixel(sprite, 20, 9)[1]);
+        Assert.True(Pixel(blurred, 20, 9)[1] > 20);
+        Assert.Null(Load().Get("Plain")!.Blurred);
+    }
+
+    [Theory]
+    [InlineData("<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect", "Bad.svg")]
+    [InlineData("<html><body/></html>", "NotSvg.svg")]
+    [InlineData("<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10' data-pivot='middle'/>", "BadPivot.svg")]
+    [InlineData("<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10' data-ppu='0'/>", "ZeroPpu.svg")]
+    public void A_picture_that_cannot_be_read_is_logged_once_and_skipped(string text, string file)
+    {
+        var path = _dir.Write(Path.Combine("broken", file), text);
+
+        var atlas = Load();
+
+        var name = Path.GetFileNameWithoutExtension(file);
+        Assert.Null(atlas.Get(name));
+        Assert.NotNull(atlas.Get("TwoBands"));
+        Assert.Single(_capture.Errors);
+        Assert.Contains(path, _capture.Errors.Single().Message);
+        var library = new AssetLibrary(_log);
+        atlas.RegisterInto(library);
+        Assert.Same(atlas.Placeholder, library.GetSprite(name));
+    }
+
+    [Fact]
+    public void A_missing_name_gives_the_checker_placeholder_and_one_log_line()
+    {
+        var atlas = Load();
+        var library = new AssetLibrary(_log);
+        atlas.RegisterInto(library);
+
+        var first = library.GetSprite("NoSuchPicture");
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Same(first, library.GetSprite("NoSuchPicture"));
+        }
+
+        Assert.True(first!.IsPlaceholder);
+        Assert.Equal(1, _capture.Count("NoSuchPicture"));
+        Assert.Equal(new byte[] { 255, 0, 255, 255 }, Pixel(first, 0, 0));
+        Assert.Equal(new byte[] { 0, 0, 0, 255 }, Pixel(first, 8, 0));
+        Assert.Same(atlas.Get("Plain"), library.GetSprite("Plain"));
+    }
+
+    [Fact]
+    public void Two_pictures_with_one_name_are_an_error_naming_both_files()
+    {
+        var a = _dir.Write("one/Same.svg", Plain);
+        var b = _dir.Write("two/Same.svg", Plain);
+
+        var e = Assert.Throws<InvalidDataException>(() => Load());
+
+        Assert.Contains(a, e.Message);
+        Assert.Contains(b, e.Message);
+    }
+}
