@@ -1,0 +1,77 @@
+using Engine.Platform;
+
+namespace Parasite.Tests.Core;
+
+public class SettingsAndCipherTests : CoreHost
+{
+    [Fact]
+    public void The_shipped_settings_file_holds_the_example_values()
+    {
+        var log = new CaptureLogSink();
+        var settings = GameSettings.Load(GameSettings.DefaultPath, new Log(log));
+        Assert.NotNull(settings);
+        Assert.Equal((32, 36), (settings.Password.Length, settings.Salt.Length));
+        Assert.Equal((Password, Salt), (settings.Password, settings.Salt));
+        Assert.Empty(log.Entries);
+        Assert.DoesNotContain(Password, settings.ToString());
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{\"SavePassword\": \"k7mq2vx8np4rt6wz1hc5jd9sf3gb0ley\"")]
+    [InlineData("{\"SavePassword\": \"k7mq2vx8np4rt6wz1hc5jd9sf3gb0ley\"}")]
+    [InlineData("{\"SavePassword\": \"k7mq2vx8np4rt6wz1hc5jd9sf3gb0ley\", \"SaveSalt\": \"\"}")]
+    [InlineData("{\"SavePassword\": 12, \"SaveSalt\": \"abc\"}")]
+    [InlineData("[\"k7mq2vx8np4rt6wz1hc5jd9sf3gb0ley\"]")]
+    public void A_missing_or_invalid_settings_file_is_one_error_without_the_secret(string? content)
+    {
+        var dir = Directory.CreateTempSubdirectory("parasite-settings-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "game-settings.json");
+            if (content is not null)
+            {
+                File.WriteAllText(path, content);
+            }
+            var log = new CaptureLogSink();
+            Assert.Null(GameSettings.Load(path, new Log(log)));
+            var error = Assert.Single(log.Entries);
+            Assert.Equal(LogLevel.Error, error.Level);
+            Assert.Contains("settings", error.Message);
+            Assert.DoesNotContain(Password, error.Message);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void Cipher_matches_an_outside_implementation_both_ways()
+    {
+        const string text = "{\"HP\":35} データ";
+        Assert.Equal(text, TestDecrypt(Encrypter.EncryptString(text)));
+        Assert.Equal(text, Encrypter.DecryptString(TestEncrypt(text)));
+        Assert.Equal(text, TestDecrypt(Encrypter.EncryptString(text, "other"), password: "other"));
+        Assert.Equal(text, Encrypter.DecryptString(TestEncrypt(text, "p", "s"), new GameSettings("p", "s")));
+        Assert.ThrowsAny<System.Security.Cryptography.CryptographicException>(() => Encrypter.DecryptString(Encrypter.EncryptString(text), "other"));
+    }
+
+    [Fact]
+    public void Key_and_iv_are_the_two_parts_of_one_derivation()
+    {
+        Encrypter.GenerateKeyFromZididazidi(Password, 256, out var key, 128, out var iv);
+        var stream = System.Security.Cryptography.Rfc2898DeriveBytes.Pbkdf2(
+            System.Text.Encoding.UTF8.GetBytes(Password), System.Text.Encoding.UTF8.GetBytes(Salt), 1000,
+            System.Security.Cryptography.HashAlgorithmName.SHA1, 48);
+        Assert.Equal(stream[..32], key);
+        Assert.Equal(stream[32..], iv);
+    }
+
+    [Fact]
+    public void Without_settings_the_cipher_refuses()
+    {
+        GameWorld.UseSettings(null);
+        Assert.Throws<InvalidOperationException>(() => Encrypter.EncryptString("x"));
+    }
+}
