@@ -15,6 +15,11 @@ public sealed class Transform
 
     public Transform? Parent => GameObject.Parent?.Transform;
 
+    /// <summary>Set by a rect transform: the point of the parent's rect that the local position is measured from.</summary>
+    internal Func<Vector2>? AnchorOffset { get; set; }
+
+    private Vector2 Offset => AnchorOffset?.Invoke() ?? Vector2.Zero;
+
     public Vector2 LocalPosition
     {
         get => _localPosition;
@@ -41,7 +46,7 @@ public sealed class Transform
     {
         get
         {
-            var m = Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * MathUtil.Deg2Rad) * Matrix3x2.CreateTranslation(_localPosition);
+            var m = Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * MathUtil.Deg2Rad) * Matrix3x2.CreateTranslation(_localPosition + Offset);
             var p = Parent;
             return p is null ? m : m * p.LocalToWorldMatrix;
         }
@@ -54,12 +59,12 @@ public sealed class Transform
         get
         {
             var p = Parent;
-            return p is null ? _localPosition : Vector2.Transform(_localPosition, p.LocalToWorldMatrix);
+            return p is null ? _localPosition + Offset : Vector2.Transform(_localPosition + Offset, p.LocalToWorldMatrix);
         }
         set
         {
             var p = Parent;
-            _localPosition = p is null ? value : Vector2.Transform(value, p.WorldToLocalMatrix);
+            _localPosition = (p is null ? value : Vector2.Transform(value, p.WorldToLocalMatrix)) - Offset;
         }
     }
 
