@@ -75,7 +75,7 @@ public sealed class DesktopHost : IDisposable
         return new SilentAudioDevice();
     }
 
-    /// <summary>Window size for a monitor: 540x960, or 450x800 when that does not fit, or the largest 9:16 that does.</summary>
+    /// <summary>Window size for a monitor: 540x960, or 450x800 when that does not fit, else the largest 9:16 that does.</summary>
     public static (int Width, int Height) FitWindow(int monitorWidth, int monitorHeight)
     {
         if (monitorWidth <= 0 || monitorHeight <= 0)
@@ -91,7 +91,8 @@ public sealed class DesktopHost : IDisposable
                 return (w, h);
             }
         }
-        var height = Math.Max(MinWindowHeight, usable);
+        // Whole multiples of 16 keep the ratio exact.
+        var height = Math.Max(MinWindowHeight, usable / 16 * 16);
         return (height * 9 / 16, height);
     }
 

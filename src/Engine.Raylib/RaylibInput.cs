@@ -47,9 +47,11 @@ public sealed class RaylibInput
             _waitForRelease = false;
             _touching = false;
         }
-        else if (!_touching && !_waitForRelease && box.Contains(mouse))
+        else if (!_touching && !_waitForRelease)
         {
-            _touching = true;
+            // A press that starts on a bar never becomes a touch, even when it slides into the view.
+            _touching = box.Contains(mouse);
+            _waitForRelease = !_touching;
         }
         frame.PointerDown = _touching;
     }

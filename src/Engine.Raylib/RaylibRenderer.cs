@@ -98,37 +98,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
-        // A negative drawn size is a mirror: the same quad with the pivot mirrored and the source flipped.
-        if (size.X < 0)
-        {
-            size.X = -size.X;
-            pivot.X = 1f - pivot.X;
-            src.Width = -src.Width;
-        }
-        if (size.Y < 0)
-        {
-            size.Y = -size.Y;
-            pivot.Y = 1f - pivot.Y;
-            src.Height = -src.Height;
-        }
-        var (dst, origin) = Place(position, size, pivot);
+        var (dst, origin, flipX, flipY) = Place(position, size, pivot, ScreenSize.Y);
+        var src = new Rectangle(source.X, source.Y, flipX ? -source.Width : source.Width, flipY ? -source.Height : source.Height);
         Raylib.DrawTexturePro(rt.Handle, src, dst, origin, -rotation, ToRaylib(tint));
     }
 
     public void DrawRect(Vector2 position, Vector2 size, Vector2 pivot, float rotation, Color color)
     {
-        if (size.X < 0)
-        {
-            size.X = -size.X;
-            pivot.X = 1f - pivot.X;
-        }
-        if (size.Y < 0)
-        {
-            size.Y = -size.Y;
-            pivot.Y = 1f - pivot.Y;
-        }
-        var (dst, origin) = Place(position, size, pivot);
+        var (dst, origin, _, _) = Place(position, size, pivot, ScreenSize.Y);
         Raylib.DrawRectanglePro(dst, origin, -rotation, ToRaylib(color));
     }
 
@@ -185,12 +162,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return (x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
 
-    /// <summary>Destination rectangle and origin for Raylib's "Pro" calls: the pivot lands on the position.</summary>
-    public (Rectangle Dest, Vector2 Origin) Place(Vector2 position, Vector2 size, Vector2 pivot)
+    /// <summary>
+    /// Destination rectangle and origin for Raylib's "Pro" calls, so that the pivot lands on the position. A negative
+    /// drawn size is a mirror: the same quad with the pivot mirrored and the picture flipped on that axis.
+    /// </summary>
+    public static (Rectangle Dest, Vector2 Origin, bool FlipX, bool FlipY) Place(Vector2 position, Vector2 size, Vector2 pivot, float screenHeight)
     {
-        var dest = new Rectangle(position.X, ScreenSize.Y - position.Y, size.X, size.Y);
+        var flipX = size.X < 0;
+        var flipY = size.Y < 0;
+        if (flipX)
+        {
+            size.X = -size.X;
+            pivot.X = 1f - pivot.X;
+        }
+        if (flipY)
+        {
+            size.Y = -size.Y;
+            pivot.Y = 1f - pivot.Y;
+        }
+        var dest = new Rectangle(position.X, screenHeight - position.Y, size.X, size.Y);
         var origin = new Vector2(pivot.X * size.X, (1f - pivot.Y) * size.Y);
-        return (dest, origin);
+        return (dest, origin, flipX, flipY);
     }
 
     private Vector2 Flip(Vector2 p) => new(p.X, ScreenSize.Y - p.Y);

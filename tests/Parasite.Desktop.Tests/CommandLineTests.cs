@@ -1,0 +1,87 @@
+using Parasite.Desktop;
+
+namespace Parasite.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void All_options_are_read()
+    {
+        var r = CommandLine.Parse(["--lang", "ja", "--data-dir", "/tmp/p", "--frames", "120", "--screenshot", "s.png", "--seed", "-7"]);
+        var o = Assert.IsType<DesktopOptions>(r.Options);
+        Assert.Equal(("ja", "/tmp/p", 120L, "s.png", -7), (o.Language, o.DataDir, o.Frames, o.ScreenshotPath, o.Seed));
+        Assert.True(o.Deterministic);
+    }
+
+    [Fact]
+    public void No_options_runs_in_real_time_with_the_system_language()
+    {
+        var o = CommandLine.Parse([]).Options!;
+        Assert.Null(o.Language);
+        Assert.Null(o.Seed);
+        Assert.False(o.Deterministic);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_zero()
+    {
+        var r = CommandLine.Parse(["--frames", "3", "--help"]);
+        Assert.Null(r.Options);
+        Assert.False(r.IsError);
+        Assert.Equal(0, r.ExitCode);
+        foreach (var option in new[] { "--lang", "--data-dir", "--frames", "--screenshot", "--input", "--seed", "--help" })
+        {
+            Assert.Contains(option, r.Message);
+        }
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unknown option 'game.sav'", "game.sav")]
+    [InlineData("--lang needs a value", "--lang")]
+    [InlineData("--frames needs a value", "--frames", "--lang", "en")]
+    [InlineData("--lang must be en or ja, not 'fr'", "--lang", "fr")]
+    [InlineData("--frames must be a whole number of at least 1, not 'ten'", "--frames", "ten")]
+    [InlineData("--frames must be a whole number of at least 1, not '0'", "--frames", "0")]
+    [InlineData("--frames must be a whole number of at least 1, not '-3'", "--frames", "-3")]
+    [InlineData("--seed must be a whole number, not '1.5'", "--seed", "1.5")]
+    [InlineData("--seed must be a whole number, not '99999999999'", "--seed", "99999999999")]
+    [InlineData("cannot read input script /nonexistent/dir/script.txt", "--input", "/nonexistent/dir/script.txt")]
+    public void Bad_command_lines_exit_2_naming_the_problem(string problem, params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.Null(r.Options);
+        Assert.True(r.IsError);
+        Assert.Equal(2, r.ExitCode);
+        Assert.StartsWith(problem, r.Message);
+        Assert.EndsWith("see --help", r.Message);
+    }
+
+    [Fact]
+    public void A_script_is_read_and_its_errors_name_the_line()
+    {
+        var dir = Directory.CreateTempSubdirectory("parasite-cli-");
+        try
+        {
+            var good = Path.Combine(dir.FullName, "good.txt");
+            File.WriteAllText(good, "f2 tap 1 2\n1s quit\n");
+            var o = CommandLine.Parse(["--input", good]).Options!;
+            Assert.Equal(60, o.Script!.LastFrame);
+            Assert.True(o.Deterministic);
+
+            var bad = Path.Combine(dir.FullName, "bad.txt");
+            File.WriteAllText(bad, "f1 tap 1 2\nf2 hop\n");
+            var r = CommandLine.Parse(["--input", bad]);
+            Assert.Equal(2, r.ExitCode);
+            Assert.Equal($"input script {bad}: line 2: unknown command 'hop'; see --help", r.Message);
+
+            var r2 = CommandLine.Parse(["--input", dir.FullName]);
+            Assert.Equal(2, r2.ExitCode);
+            Assert.StartsWith("cannot read input script", r2.Message);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
