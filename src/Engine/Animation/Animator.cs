@@ -302,11 +302,12 @@ public sealed class Animator : Component, IRemovalState
             {
                 return;
             }
-            foreach (var c in t.Conditions)
+            var conditions = t.Conditions;
+            for (var k = 0; k < conditions.Count; k++)
             {
-                if (c.Mode == ConditionMode.Trigger)
+                if (conditions[k].Mode == ConditionMode.Trigger)
                 {
-                    _parameters[c.Parameter].Int = 0;
+                    _parameters[conditions[k].Parameter].Int = 0;
                 }
             }
             Enter(_controller!.GetState(t.To)!, fireNow: true);
@@ -320,18 +321,22 @@ public sealed class Animator : Component, IRemovalState
         {
             return null;
         }
-        foreach (var t in _controller.AnyStateTransitions)
+        // Index loops: this runs every frame for every animator and must not allocate.
+        var any = _controller.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if ((t.To != _state.Name || t.CanTransitionToSelf) && Holds(t))
             {
                 return t;
             }
         }
-        foreach (var t in _controller.TransitionsFrom(_state))
+        var own = _controller.TransitionsFrom(_state);
+        for (var i = 0; i < own.Count; i++)
         {
-            if (Holds(t))
+            if (Holds(own[i]))
             {
-                return t;
+                return own[i];
             }
         }
         return null;
@@ -343,8 +348,10 @@ public sealed class Animator : Component, IRemovalState
         {
             return false;
         }
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             // Conditions were checked against the controller; a parameter missing here was never declared.
             if (!_parameters.TryGetValue(c.Parameter, out var p) || p.Kind != c.Kind)
             {
@@ -402,7 +409,11 @@ public sealed class Animator : Component, IRemovalState
         }
         to = from + step;
         _time = to;
-        ApplyPose(state, SampleTime(clip, to));
+        // A finished clip wrote its last frame when it ended; holding it leaves the properties to the game's code.
+        if (clip.Loop || from < clip.Duration)
+        {
+            ApplyPose(state, SampleTime(clip, to));
+        }
         FireEvents(clip, from, to, version);
     }
 
@@ -422,8 +433,10 @@ public sealed class Animator : Component, IRemovalState
         {
             return;
         }
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time > EventEpsilon)
             {
                 return;
@@ -449,8 +462,9 @@ public sealed class Animator : Component, IRemovalState
         var hi = to + EventEpsilon;
         if (!clip.Loop)
         {
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 if (e.Time > lo && e.Time <= hi)
                 {
                     Fire(clip, e);
@@ -472,8 +486,9 @@ public sealed class Animator : Component, IRemovalState
         for (var k = first; k <= last; k++)
         {
             var start = k * d;
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = start + e.Time;
                 if (at > lo && at <= hi)
                 {
@@ -624,7 +639,7 @@ public sealed class Animator : Component, IRemovalState
         }
         if (p.Kind != kind)
         {
-            WarnOnce($"kind:{name}:{kind}", $"Animator on {GameObject.Name}: '{name}' is a {p.Kind}, not a {kind}");
+            WarnOnce($"kind:{name}:{kind}", $"Animator on {GameObject.Name}: '{name}' is {p.Kind}, not {kind}");
             return null;
         }
         return p;

@@ -61,7 +61,7 @@ public class AnimatorParameterTests
         a.SetInt("Show", 0);
         a.SetInt("Show", 0);
         Assert.True(a.GetBool("Show"));
-        Assert.Equal(1, rig.Warnings("'Show' is a Bool, not a Int"));
+        Assert.Equal(1, rig.Warnings("'Show' is Bool, not Int"));
     }
 
     [Fact]

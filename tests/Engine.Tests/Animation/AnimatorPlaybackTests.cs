@@ -76,6 +76,20 @@ public class AnimatorPlaybackTests
         Assert.True(t.Badge.ActiveSelf);
     }
 
+    [Fact]
+    public void A_finished_clip_stops_writing_so_code_can_move_what_it_animated()
+    {
+        var (rig, t) = Rig(Panel());
+        rig.Animator.SetBool("Open", true);
+        rig.Step(40);
+
+        t.Body.Transform.LocalPosition = new Vector2(7f, 7f);
+        rig.Step(10);
+
+        Assert.Equal(new Vector2(7f, 7f), t.Body.Transform.LocalPosition);
+        Assert.True(rig.Animator.NormalizedTime > 1f);
+    }
+
     [Theory]
     [InlineData(Interpolation.Linear, 0.25f, 2.5f)]
     [InlineData(Interpolation.Step, 0.99f, 0f)]
