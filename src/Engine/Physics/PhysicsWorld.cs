@@ -14,6 +14,8 @@ namespace Engine.Physics;
 /// are applied, the simulation advances, moving bodies write back to their transforms, then the contacts and trigger
 /// overlaps that began are reported to every component on both objects (once per begin).
 /// Layers are the objects' <see cref="GameObject.Layer"/> (0..31) with a symmetric collision matrix.
+/// Contacts need a dynamic body on at least one side: static and kinematic bodies never touch each other.
+/// Resting boxes keep a skin gap of about 0.015 units between them.
 /// </summary>
 public sealed class PhysicsWorld : WorldSystem
 {

@@ -162,6 +162,18 @@ public class BodyAndContactTests
     }
 
     [Fact]
+    public void A_kinematic_body_moves_by_its_velocity_and_ignores_gravity()
+    {
+        var f = new PhysicsFixture();
+        var (item, body, _) = f.Item(new Vector2(0, 1f));
+        body.BodyType = BodyType.Kinematic;
+        body.Velocity = new Vector2(1f, 0);
+        f.Steps(30);
+        Assert.Equal(0.5f, item.Transform.Position.X, 1e-3f);
+        Assert.Equal(1f, item.Transform.Position.Y);
+    }
+
+    [Fact]
     public void Switching_dynamic_to_static_stops_the_body_and_it_then_follows_its_transform()
     {
         var f = new PhysicsFixture();
