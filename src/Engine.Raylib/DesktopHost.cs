@@ -29,6 +29,12 @@ public sealed class DesktopHost : IDisposable
     {
         _options = options;
         _log = log;
+        // Raylib carries on after a failed window and crashes natively, so refuse before asking it.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set; try xvfb-run -a)");
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The monitor can only be asked once a window exists; start at the usual size, then fit.
