@@ -213,7 +213,7 @@ public static class StandardControllers
 
     /// <summary>Idle until one of the triggers is set, then plays that reaction and returns to Idle. Setting the
     /// trigger again mid-reaction restarts it. States are named "React_" + trigger.</summary>
-    public static AnimatorController Reaction(params ReactionSpec[] reactions)
+    public static AnimatorController Reaction(params ReactionLook[] reactions)
     {
         if (reactions.Length == 0)
         {

@@ -185,8 +185,8 @@ public class StandardControllerTests
     public void A_reaction_plays_on_its_trigger_and_settles_back()
     {
         var c = StandardControllers.Reaction(
-            new ReactionSpec("NotAllowed", ReactionStyle.Shake, 0.3f) { EndEvent = "Done" },
-            new ReactionSpec("Accepted", ReactionStyle.Punch, 0.3f));
+            new ReactionLook("NotAllowed", ReactionStyle.Shake, 0.3f) { EndEvent = "Done" },
+            new ReactionLook("Accepted", ReactionStyle.Punch, 0.3f));
         var rig = AnimRig.Create(c, null, "Done");
         rig.Step(2);
 

@@ -2,7 +2,7 @@ namespace Engine.Animation;
 
 /// <summary>One short reaction played when its trigger is set (<see cref="StandardControllers.Reaction"/>). The
 /// motion is absolute: it rests at rotation 0, scale 1 or <see cref="RestColor"/>.</summary>
-public sealed record ReactionSpec(string Trigger, ReactionStyle Style = ReactionStyle.Shake, float Seconds = 0.3f, string Path = "")
+public sealed record ReactionLook(string Trigger, ReactionStyle Style = ReactionStyle.Shake, float Seconds = 0.3f, string Path = "")
 {
     /// <summary>Degrees for a shake, relative growth for a punch; null for the style's default.</summary>
     public float? Amount { get; init; }
