@@ -8,6 +8,7 @@ public sealed class Button : Component, IPointerPressHandler, IPointerClickHandl
 {
     private bool _interactable = true;
     private int _lastPressId;
+    private Image? _targetGraphic;
 
     public event Action? Clicked;
 
@@ -22,7 +23,15 @@ public sealed class Button : Component, IPointerPressHandler, IPointerClickHandl
     }
 
     /// <summary>The image tinted for pressed and disabled looks; the image on this object unless set.</summary>
-    public Image? TargetGraphic { get; set; }
+    public Image? TargetGraphic
+    {
+        get => _targetGraphic;
+        set
+        {
+            _targetGraphic = value;
+            ApplyTint();
+        }
+    }
 
     public Color NormalTint { get; set; } = Color.White;
 
@@ -97,7 +106,7 @@ public sealed class Button : Component, IPointerPressHandler, IPointerClickHandl
         {
             return;
         }
-        var image = TargetGraphic ?? GameObject.GetComponent<Image>();
+        var image = _targetGraphic ?? GameObject.GetComponent<Image>();
         if (image is not null)
         {
             image.StateTint = !_interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;

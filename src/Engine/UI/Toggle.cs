@@ -6,6 +6,7 @@ public sealed class Toggle : Component, IPointerClickHandler
     private bool _isOn;
     private ToggleGroup? _group;
     private int _lastPressId;
+    private GameObject? _checkmark;
 
     /// <summary>Gets the new value whenever it changes (not when set without notice).</summary>
     public event Action<bool>? ValueChanged;
@@ -13,7 +14,15 @@ public sealed class Toggle : Component, IPointerClickHandler
     public bool Interactable { get; set; } = true;
 
     /// <summary>Shown while on, hidden while off.</summary>
-    public GameObject? Checkmark { get; set; }
+    public GameObject? Checkmark
+    {
+        get => _checkmark;
+        set
+        {
+            _checkmark = value;
+            _checkmark?.SetActive(_isOn);
+        }
+    }
 
     public bool IsOn
     {

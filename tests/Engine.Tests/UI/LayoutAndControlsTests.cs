@@ -111,13 +111,16 @@ public class LayoutAndControlsTests
         var jp = Make("ToggleJP", -50);
         var en = Make("ToggleEN", 50);
         jp.IsOn = true;
+        Assert.True(jp.Checkmark!.ActiveSelf);
+        Assert.False(en.Checkmark!.ActiveSelf);
         var changed = new List<string>();
         group.Changed += t => changed.Add(t.GameObject.Name);
 
         f.Host.TapObject(en.GameObject);
         Assert.True(en.IsOn);
         Assert.False(jp.IsOn);
-        Assert.False(jp.Checkmark!.ActiveSelf);
+        Assert.False(jp.Checkmark.ActiveSelf);
+        Assert.True(en.Checkmark.ActiveSelf);
         Assert.Equal(["ToggleEN"], changed);
 
         f.Host.TapObject(en.GameObject);
