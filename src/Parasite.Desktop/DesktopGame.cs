@@ -50,7 +50,8 @@ public static class DesktopGame
             });
 
             var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
-            var report = ContentLoader.LoadAll(world, contentDir, host.Textures, host.Fonts, BuiltInTexts);
+            var report = ContentLoader.LoadAll(world, contentDir, host.Textures, host.Fonts, BuiltInTexts.Concat(GameBoot.CodeTexts));
+            TextAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
             log.Info($"Content: {report.Pictures} pictures, {report.Sounds} sounds, font {(report.FontLoaded ? "loaded" : "missing")} "
                 + $"with {report.Glyphs} glyphs, {report.TotalMilliseconds:0} ms");
             if (world.Assets.HasSprite("AppIcon"))

@@ -8,8 +8,12 @@ public static class GameBoot
     public const string TopScene = "TopScene";
     public const string MainScene = "MainScene";
 
+    /// <summary>Texts the code draws itself (not from the content), so the font gets their glyphs.</summary>
+    public static IEnumerable<string> CodeTexts => ShowcaseScene.Texts;
+
     public static void Register(World world)
     {
+        GameWorld.Current = world;
         world.Scenes.Register(TopScene, TopSceneBuilder.Build);
         world.Scenes.Register(MainScene, ShowcaseScene.Build);
     }
