@@ -111,7 +111,9 @@ public static class ContentLoader
             }
             if (seen.TryGetValue(name, out var other))
             {
-                throw new InvalidDataException($"Two sounds are named \"{name}\": {other} and {file}");
+                world.Log.Error($"Two sounds are named \"{name}\": {other} and {file}; using the first");
+                broken++;
+                continue;
             }
             seen[name] = file;
             try

@@ -39,7 +39,7 @@ public sealed class SvgAtlas
 
     public Sprite? Get(string name) => _sprites.GetValueOrDefault(name);
 
-    /// <summary>Loads every *.svg under the folder and below. Two files with the same name are a content error.</summary>
+    /// <summary>Loads every *.svg under the folder and below. Two files with the same name are a content error: logged, the first one kept.</summary>
     /// <returns>How many pictures were added.</returns>
     public int LoadFolder(string folder)
     {
@@ -51,17 +51,22 @@ public sealed class SvgAtlas
         {
             seen[loaded] = "(already loaded)";
         }
+        var unique = new List<string>();
         foreach (var file in files)
         {
             var name = Path.GetFileNameWithoutExtension(file);
             if (seen.TryGetValue(name, out var other))
             {
-                throw new InvalidDataException($"Two pictures are named \"{name}\": {other} and {file}");
+                // A content mistake must not keep the game from starting: the first file wins, loudly.
+                _log.Error($"Two pictures are named \"{name}\": {other} and {file}; using the first");
+                Failures.Add((file, "duplicate name"));
+                continue;
             }
             seen[name] = file;
+            unique.Add(file);
         }
         var added = 0;
-        foreach (var file in files)
+        foreach (var file in unique)
         {
             if (LoadFile(file) is not null)
             {

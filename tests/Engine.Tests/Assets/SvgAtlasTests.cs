@@ -142,14 +142,16 @@ public sealed class SvgAtlasTests : IDisposable
     }
 
     [Fact]
-    public void Two_pictures_with_one_name_are_an_error_naming_both_files()
+    public void Two_pictures_with_one_name_are_an_error_naming_both_files_and_the_first_is_kept()
     {
         var a = _dir.Write("one/Same.svg", Plain);
         var b = _dir.Write("two/Same.svg", Plain);
 
-        var e = Assert.Throws<InvalidDataException>(() => Load());
+        var atlas = Load();
 
-        Assert.Contains(a, e.Message);
-        Assert.Contains(b, e.Message);
+        var error = Assert.Single(_capture.Errors);
+        Assert.Contains(a, error.Message);
+        Assert.Contains(b, error.Message);
+        Assert.NotNull(atlas.Get("Same"));
     }
 }
