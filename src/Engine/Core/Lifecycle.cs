@@ -14,10 +14,18 @@ internal sealed class Lifecycle
 
     public void BeginBuild() => _buildDepth++;
 
-    public void EndBuild(GameObject root)
+    /// <summary>A template threw while building: nothing of it is woken, the other copies still are.</summary>
+    public void AbortBuild() => Finish(null);
+
+    public void EndBuild(GameObject root) => Finish(root);
+
+    private void Finish(GameObject? root)
     {
         _buildDepth--;
-        _deferredRoots.Add(root);
+        if (root is not null)
+        {
+            _deferredRoots.Add(root);
+        }
         if (_buildDepth > 0)
         {
             return;

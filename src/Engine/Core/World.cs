@@ -100,29 +100,12 @@ public sealed class World
     }
 
     /// <summary>Makes a copy of a template under a parent (or as a root), keeping its designed local placement.</summary>
-    public GameObject Instantiate(Template template, GameObject? parent = null)
-    {
-        Lifecycle.BeginBuild();
-        GameObject root;
-        try
-        {
-            root = template.Build(this);
-            if (parent is not null)
-            {
-                root.SetParent(parent);
-            }
-        }
-        catch
-        {
-            Lifecycle.EndBuild(CreateObject("(failed)"));
-            throw;
-        }
-        Lifecycle.EndBuild(root);
-        return root;
-    }
+    public GameObject Instantiate(Template template, GameObject? parent = null) => Build(template, parent, null);
 
     /// <summary>Makes a copy of a template under a parent, placed at a world position.</summary>
-    public GameObject Instantiate(Template template, GameObject? parent, Vector2 worldPosition)
+    public GameObject Instantiate(Template template, GameObject? parent, Vector2 worldPosition) => Build(template, parent, worldPosition);
+
+    private GameObject Build(Template template, GameObject? parent, Vector2? worldPosition)
     {
         Lifecycle.BeginBuild();
         GameObject root;
@@ -133,11 +116,14 @@ public sealed class World
             {
                 root.SetParent(parent);
             }
-            root.Transform.Position = worldPosition;
+            if (worldPosition is { } p)
+            {
+                root.Transform.Position = p;
+            }
         }
         catch
         {
-            Lifecycle.EndBuild(CreateObject("(failed)"));
+            Lifecycle.AbortBuild();
             throw;
         }
         Lifecycle.EndBuild(root);
