@@ -25,6 +25,9 @@ public sealed class DesktopHost : IDisposable
     private bool _quit;
     private bool _disposed;
 
+    // Start-up benchmarks read this marker from stdout once the first frame is on screen.
+    private readonly bool _reportFirstFrame = Environment.GetEnvironmentVariable("PARASITE_REPORT_FIRST_FRAME") == "1";
+
     public DesktopHost(DesktopHostOptions options, ILog log)
     {
         _options = options;
@@ -173,6 +176,12 @@ public sealed class DesktopHost : IDisposable
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 Renderer.Blit(box);
                 Raylib.EndDrawing();
+                if (_reportFirstFrame && frameNumber == 1)
+                {
+                    var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                    Console.WriteLine($"first-frame {sinceStart.TotalMilliseconds:0}");
+                    _quit = true;
+                }
 
                 Driver?.AfterRender(frameNumber, this);
             }
