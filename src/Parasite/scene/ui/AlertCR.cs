@@ -1,0 +1,6 @@
+namespace Parasite;
+
+/// <summary>The alert overlay: a panel with no behaviour of its own.</summary>
+public sealed class AlertCR : UIBase
+{
+}

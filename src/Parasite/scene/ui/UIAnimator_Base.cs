@@ -1,0 +1,11 @@
+using Engine;
+
+namespace Parasite;
+
+/// <summary>An item inside a panel that appears and disappears by itself.</summary>
+public abstract class UIAnimator_Base : Component
+{
+    public abstract void StartDrawing();
+
+    public abstract void Hide();
+}
