@@ -17,7 +17,13 @@ public class PanelAnimationBase : UIBase
 
     public bool CreateStarted { get; set; }
 
-    public void OnStartItemCreate() => CreateStarted = true;
+    private long _startFrame = -1;
+
+    public void OnStartItemCreate()
+    {
+        CreateStarted = true;
+        _startFrame = World.Time.FrameCount;
+    }
 
     public virtual void OnHideItems()
     {
@@ -39,7 +45,9 @@ public class PanelAnimationBase : UIBase
 
     protected void TimeLagAddButton()
     {
-        if (!CreateStarted || Count_Items >= ListItems.Count)
+        // The frame that started the items ran before the event whether or not this update comes after the
+        // animator's, so the first interval is counted from the next frame.
+        if (!CreateStarted || Count_Items >= ListItems.Count || World.Time.FrameCount == _startFrame)
         {
             return;
         }
