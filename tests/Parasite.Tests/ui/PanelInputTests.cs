@@ -78,6 +78,27 @@ public class PanelInputTests : UIHost
         Assert.Equal(3, Scene.Calls.Count);
     }
 
+    [Fact]
+    public void Without_a_main_scene_panel_sounds_use_the_scene_sound_player()
+    {
+        UI.Param.MainScene = null;
+        var sound = World.CreateObject("SoundCR").AddComponent<SoundCR>();
+        sound.SetSlot(SoundCR.SoundType.ButtonPushed, Clip("AC_Button"));
+        sound.SetSlot(SoundCR.SoundType.BGM_Test, Clip("AC_BGM"));
+        Plain<UIBase>(UIType.SubMenu);
+        var panel = UI.ShowUI(UIType.SubMenu)!;
+        Host.Step();
+
+        panel.SE(SoundCR.SoundType.ButtonPushed);
+        panel.PlayBGM(SoundCR.SoundType.BGM_Test);
+        Assert.Equal([("AC_Button", false), ("AC_BGM", true)], Host.Audio.Played.Select(p => (p.Clip, p.Loop)));
+        Assert.True(sound.BGMIsPlaying());
+        panel.StopBGM(SoundCR.SoundType.BGM_Test);
+        Assert.False(sound.BGMIsPlaying());
+    }
+
+    private static Engine.Audio.AudioClip Clip(string name) => new(name, new float[4410], 44100);
+
     // Held for one frame, then a frame without it so the next press is a new key-down.
     private void Press()
     {

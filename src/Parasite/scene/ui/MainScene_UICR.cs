@@ -8,7 +8,23 @@ namespace Parasite;
 /// </summary>
 public sealed class MainScene_UICR : Component
 {
+    private SoundCR? _sound;
+
     public UIParam Param { get; } = new();
+
+    /// <summary>The scene's sound player, found when first needed (and again if it has gone).</summary>
+    public SoundCR? Sound
+    {
+        get
+        {
+            if (_sound is not { IsAlive: true })
+            {
+                _sound = World.FindComponent<SoundCR>();
+            }
+            return _sound;
+        }
+        set => _sound = value;
+    }
 
     public void Register(UIType type, Template template) => Param.Templates[type] = template;
 

@@ -69,11 +69,56 @@ public class UIBase : Component, IInputBlocker, IBackKeyHandler
         }
     }
 
-    public void SE(SoundCR.SoundType type) => UICR?.Param.MainScene?.SE(type);
+    /// <summary>Plays an effect once, if the panel has a manager: through the main scene, or the scene's sound
+    /// player while no main scene is plugged in.</summary>
+    public void SE(SoundCR.SoundType type)
+    {
+        if (UICR is not { } ui)
+        {
+            return;
+        }
+        if (ui.Param.MainScene is { } scene)
+        {
+            scene.SE(type);
+        }
+        else
+        {
+            ui.Sound?.PlayOneShot(type);
+        }
+    }
 
-    public void PlayBGM(SoundCR.SoundType type) => UICR?.Param.MainScene?.PlayBGM(type);
+    public void PlayBGM(SoundCR.SoundType type)
+    {
+        if (UICR is not { } ui)
+        {
+            return;
+        }
+        if (ui.Param.MainScene is { } scene)
+        {
+            scene.PlayBGM(type);
+        }
+        else
+        {
+            ui.Sound?.PlayBGM(type);
+        }
+    }
 
-    public void StopBGM(SoundCR.SoundType type) => UICR?.Param.MainScene?.StopBGM();
+    /// <summary>Stops the music; the argument is not used.</summary>
+    public void StopBGM(SoundCR.SoundType type)
+    {
+        if (UICR is not { } ui)
+        {
+            return;
+        }
+        if (ui.Param.MainScene is { } scene)
+        {
+            scene.StopBGM();
+        }
+        else
+        {
+            ui.Sound?.StopBGM();
+        }
+    }
 
     /// <summary>Closes this panel through its manager when it is registered there, else on its own.</summary>
     public void Close()
