@@ -43,7 +43,7 @@ public static class FrameBench
         }
         output.WriteLine($"ratio stress/baseline (medians): {stress.Total.Median / baseline.Total.Median:0.0}");
         output.WriteLine($"stress breakdown (medians): step {stress.Step.Median:0.000} ms (of which physics {stress.Physics!.Median:0.000} ms), "
-            + $"render {stress.Render.Median:0.000} ms");
+            + $"render {stress.Render.Median:0.000} ms; allocations: step {stress.AllocatedPerFrame - stress.RenderAllocatedPerFrame:0} B, render {stress.RenderAllocatedPerFrame:0} B per frame");
         output.WriteLine(Describe(stressHost));
         output.WriteLine($"goal: median under {GoalMs:0.0} ms: {(stress.Total.Median < GoalMs ? "met" : "MISSED")}");
         return 0;
@@ -67,12 +67,15 @@ public static class FrameBench
         var toMs = 1000.0 / Stopwatch.Frequency;
         var gen0 = GC.CollectionCount(0);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        long renderBytes = 0;
         for (var i = 0; i < frames; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
             world.Step(Dt, input);
             var t1 = Stopwatch.GetTimestamp();
+            var beforeRender = GC.GetAllocatedBytesForCurrentThread();
             world.Render(renderer);
+            renderBytes += GC.GetAllocatedBytesForCurrentThread() - beforeRender;
             var t2 = Stopwatch.GetTimestamp();
             step[i] = (t1 - t0) * toMs;
             render[i] = (t2 - t1) * toMs;
@@ -86,7 +89,7 @@ public static class FrameBench
         return new Result(
             physics is null ? "baseline" : "stress",
             new Stats(total), new Stats(step), new Stats(render), physics is null ? null : new Stats(phys),
-            bytes / (double)frames, GC.CollectionCount(0) - gen0, renderer.Calls.Count);
+            bytes / (double)frames, renderBytes / (double)frames, GC.CollectionCount(0) - gen0, renderer.Calls.Count);
     }
 
     /// <summary>What the stress scene drew in its last frame and how one body moved over the next four seconds, so a
@@ -116,5 +119,5 @@ public static class FrameBench
             + $"Body0 moved between y {low:0.00} and {high:0.00}, {turns} turns in 240 frames";
     }
 
-    private sealed record Result(string Name, Stats Total, Stats Step, Stats Render, Stats? Physics, double AllocatedPerFrame, int Gen0, int Draws);
+    private sealed record Result(string Name, Stats Total, Stats Step, Stats Render, Stats? Physics, double AllocatedPerFrame, double RenderAllocatedPerFrame, int Gen0, int Draws);
 }

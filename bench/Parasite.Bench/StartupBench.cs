@@ -77,6 +77,7 @@ public static partial class StartupBench
             var logged = game.LoggedGlyphs.Distinct().ToList();
             output.WriteLine($"glyphs: bare loads {glyphs.Count}, game logged {string.Join("/", logged)}"
                 + (logged.Count == 1 && logged[0] == glyphs.Count ? "" : "  <- the glyph sets differ; the comparison is off"));
+            ContentBreakdown.Write(Path.Combine(Repo.GameDir, "content"), output);
             return 0;
         }
         catch (BenchRunException e)

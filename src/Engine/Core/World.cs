@@ -23,6 +23,8 @@ public sealed class World
     private readonly List<Component> _frameComponents = new();
     private readonly List<IWorldRenderable> _renderables = new();
     private readonly List<IScreenLayer> _layers = new();
+    private readonly List<(int Order, int Index)> _renderOrder = new();
+    private readonly List<(int Order, int Index)> _layerOrder = new();
     private readonly Queue<Action> _mainThreadQueue = new();
     private float _fixedAccumulator;
 
@@ -66,23 +68,40 @@ public sealed class World
     {
         get
         {
+            // Asked every frame by Render: walk the tree without building lists.
             Camera? first = null;
             foreach (var root in _roots)
             {
-                foreach (var cam in root.GetComponentsInChildren<Camera>())
+                if (root.ActiveInHierarchy && FindMainCamera(root, ref first) is { } tagged)
                 {
-                    if (cam.GameObject.Tag == "MainCamera" && cam.IsActiveAndEnabled)
-                    {
-                        return cam;
-                    }
-                    if (cam.IsActiveAndEnabled)
-                    {
-                        first ??= cam;
-                    }
+                    return tagged;
                 }
             }
             return first;
         }
+    }
+
+    private static Camera? FindMainCamera(GameObject obj, ref Camera? first)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is Camera cam && !c.Destroyed && cam.IsActiveAndEnabled)
+            {
+                if (obj.Tag == "MainCamera")
+                {
+                    return cam;
+                }
+                first ??= cam;
+            }
+        }
+        foreach (var child in obj.Children)
+        {
+            if (child.ActiveSelf && child.IsAlive && FindMainCamera(child, ref first) is { } tagged)
+            {
+                return tagged;
+            }
+        }
+        return null;
     }
 
     public GameObject CreateObject(string name, GameObject? parent = null)
@@ -351,9 +370,10 @@ public sealed class World
     private void CollectFrameComponents()
     {
         _frameComponents.Clear();
-        foreach (var root in _roots.ToArray())
+        // Collecting runs no game code, so the root list cannot change under it.
+        for (var i = 0; i < _roots.Count; i++)
         {
-            Collect(root);
+            Collect(_roots[i]);
         }
     }
 
@@ -428,20 +448,34 @@ public sealed class World
         {
             CollectRenderables(root);
         }
-        // Stable: equal sorting orders keep tree order.
-        var ordered = _renderables.Select((r, i) => (r, i)).OrderBy(p => p.r.SortingOrder).ThenBy(p => p.i);
         if (cam is not null)
         {
-            foreach (var (r, _) in ordered)
+            _renderOrder.Clear();
+            for (var i = 0; i < _renderables.Count; i++)
             {
-                r.Render(ctx);
+                _renderOrder.Add((_renderables[i].SortingOrder, i));
+            }
+            SortStable(_renderOrder);
+            foreach (var (_, i) in _renderOrder)
+            {
+                _renderables[i].Render(ctx);
             }
         }
-        foreach (var layer in _layers.OrderBy(l => l.SortOrder))
+        _layerOrder.Clear();
+        for (var i = 0; i < _layers.Count; i++)
         {
-            layer.Render(ctx);
+            _layerOrder.Add((_layers[i].SortOrder, i));
+        }
+        SortStable(_layerOrder);
+        foreach (var (_, i) in _layerOrder)
+        {
+            _layers[i].Render(ctx);
         }
     }
+
+    // Equal orders keep tree order. The comparison captures nothing, so sorting allocates nothing per frame.
+    private static void SortStable(List<(int Order, int Index)> list) =>
+        list.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
 
     private void CollectRenderables(GameObject obj)
     {
