@@ -1,0 +1,21 @@
+namespace Parasite;
+
+/// <summary>
+/// What the main scene asks of the talk side: the library, the random talks and the playback. A stand-in until the
+/// talk controllers arrive; they take over this seam and it goes away.
+/// </summary>
+public interface ITalkPlayer
+{
+    /// <summary>Registers the speakers and loads the talk library of the language.</summary>
+    void Init(SystemLanguage language);
+
+    /// <summary>Plays the talk of the type with the finish events appended; a type the library lacks is skipped.</summary>
+    void Talk(TalkDataType type, IReadOnlyList<TalkFinishEvent> extraFinishEvents);
+
+    /// <summary>An idle talk for the main menu, or false when there is none to play.</summary>
+    bool TryGetRandomTalk(out TalkDataType type);
+
+    void OnCameraOnPosition();
+
+    void OnWatingFinished(FukidashiEventType type);
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using Engine.Platform;
+
+namespace Parasite;
+
+/// <summary>The stage seam while the stage controllers do not exist: each operation is logged once by name and
+/// remembered; no arm is on the stage and the camera has no character to look at.</summary>
+public sealed class LoggingStageDirector : IStageDirector
+{
+    private readonly ILog _log;
+    private readonly HashSet<string> _logged = new();
+
+    public LoggingStageDirector(ILog log) => _log = log;
+
+    /// <summary>Every operation asked for, in order, by name.</summary>
+    public List<string> Requested { get; } = new();
+
+    public Vector2? RArmPosition { get; set; }
+
+    public Vector2? LArmPosition { get; set; }
+
+    public bool IsDaizaShowing { get; set; }
+
+    /// <summary>The last looks set: pedestal, transceiver, background blurred.</summary>
+    public (bool Daiza, bool Tranceiver, bool Background)? Looks { get; private set; }
+
+    public ParasiteCR.EmotionType? Emotion { get; private set; }
+
+    public void Request(StageRequest request) => Note(request.ToString());
+
+    public void SetParasiteEmotion(ParasiteCR.EmotionType emotion)
+    {
+        Emotion = emotion;
+        Note("Emotion " + emotion);
+    }
+
+    public void ShowTatoo(TatooInfo? tatoo) => Note("Tatoo " + (tatoo?.TatooType.ToString() ?? "none"));
+
+    public void SetMegane(GrassesType megane) => Note("Megane " + megane);
+
+    public void SetLooks(bool daizaGause, bool tranceiverGause, bool backgroundGaused)
+    {
+        Looks = (daizaGause, tranceiverGause, backgroundGaused);
+        Note(backgroundGaused || daizaGause ? "Looks gaused" : "Looks focused");
+    }
+
+    public GameObject? CameraTarget(CameraPositionType position) => null;
+
+    private void Note(string operation)
+    {
+        Requested.Add(operation);
+        if (_logged.Add(operation))
+        {
+            _log.Info("Stage request: " + operation);
+        }
+    }
+}

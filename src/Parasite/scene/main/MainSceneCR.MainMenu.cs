@@ -1,0 +1,121 @@
+namespace Parasite;
+
+// The decision made each time the game comes back to its main menu, the scheduled events, and the menu itself.
+public sealed partial class MainSceneCR
+{
+    public const int GrowAlertMax = 100;
+    public const int GrowAlertMin = 0;
+
+    private static readonly TalkFinishEvent[] ToMainMenu = [TalkFinishEvent.MainMenu_NoCheckEvent];
+
+    /// <summary>Takes the first rule that applies: growth alerts, day talks, scheduled events, an idle talk, else
+    /// the plain menu.</summary>
+    public void MainMenu()
+    {
+        var d = Data;
+        Param.Stage?.Request(StageRequest.LArmInjectionOff);
+        if (d.Grow >= GrowAlertMax)
+        {
+            World.Log.Info("GrowMax");
+            SE(SoundCR.SoundType.Alert);
+            CameraPositionChange(CameraPositionType.Center);
+            Param.UICR?.ShowUI(UIType.Alert);
+            Param.UICR?.ShowUI(UIType.PanelMaxGrow);
+            Param.Stage?.Request(StageRequest.ParasiteFuanteiOn);
+            Param.Stage?.Request(StageRequest.ParasiteMoveSuffer);
+            Param.Stage?.SetParasiteEmotion(ParasiteCR.EmotionType.KomaruNothingNormal);
+        }
+        else if (d.Grow <= GrowAlertMin)
+        {
+            World.Log.Info("GrowMin");
+            SE(SoundCR.SoundType.Alert);
+            CameraPositionChange(CameraPositionType.Center);
+            Param.Stage?.SetParasiteEmotion(ParasiteCR.EmotionType.KomaruDarkNormal);
+            Param.UICR?.ShowUI(UIType.Alert);
+            Param.UICR?.ShowUI(UIType.PanelMinGrow);
+            Param.Stage?.Request(StageRequest.ParasiteMoveSuffer);
+        }
+        else if (!d.IsFlagOn(FlagType.FirstLeftToDrainCaution) && d.LeftToDrain == 0)
+        {
+            Talk(TalkDataType.StartDay03);
+        }
+        else if (!d.IsFlagOn(FlagType.StartDay02) && d.Day == 2)
+        {
+            Talk(TalkDataType.Day02Started);
+        }
+        else if (d.Day >= 4 && !d.IsFlagOn(FlagType.StartDay04))
+        {
+            Talk(TalkDataType.StartDay04);
+        }
+        else if (d.Day >= 5 && !d.IsFlagOn(FlagType.StartDay05))
+        {
+            Talk(TalkDataType.Day05Stared, ToMainMenu);
+        }
+        else if (!d.IsFlagOn(FlagType.Event_DarkDaiza) && d.Day >= 8)
+        {
+            Event_DarkDaiza();
+        }
+        else if (!d.IsFlagOn(FlagType.Event_SuperPower) && d.Day >= 15)
+        {
+            Event_SuperPower();
+        }
+        else if (!d.IsFlagOn(FlagType.Event_FlashBack) && d.Day >= 25)
+        {
+            Event_FlashBack();
+        }
+        else if (Param.Talk is { } talk && talk.TryGetRandomTalk(out var idle))
+        {
+            Talk(idle);
+        }
+        else
+        {
+            MainMenu_NoCheckEvent();
+        }
+    }
+
+    public void Event_DarkDaiza() => ScheduledEvent(FlagType.Event_DarkDaiza, TalkDataType.Event_DarkDaiza);
+
+    public void Event_SuperPower() => ScheduledEvent(FlagType.Event_SuperPower, TalkDataType.Event_SuperPower);
+
+    public void Event_FlashBack() => ScheduledEvent(FlagType.Event_FlashBack, TalkDataType.Event_FlashBack);
+
+    /// <summary>The main menu itself, without any check.</summary>
+    public void MainMenu_NoCheckEvent()
+    {
+        var ui = Param.UICR;
+        Param.Controllers?.Request(SceneRequest.ReplayModeOff);
+        DestroyParticle();
+        // The status bars close by themselves and point at the parasite once their panel exists.
+        ui?.ShowUI(UIType.StatusBars);
+        Param.Stage?.Request(StageRequest.ParasiteTouchOn);
+        Param.Controllers?.Request(SceneRequest.HackButtonMainMenu);
+        ShowLArmCallMenuIfNeeded();
+        ui?.ShowUI(UIType.Day);
+        if (Data.Day > 1)
+        {
+            ui?.ShowUI(UIType.ButtonReward);
+        }
+        // The supply menu is initialised only when it was not already showing; its panel does that when it lands.
+        ui?.ShowUI(UIType.SupplyMenu);
+        CameraPositionChange(CameraPositionType.Center);
+        Param.Stage?.Request(StageRequest.ArmsMoveAllow);
+        Param.Controllers?.Request(SceneRequest.AllowAnalyze);
+    }
+
+    /// <summary>From day 4 on the left arm offers its call menu.</summary>
+    public void ShowLArmCallMenuIfNeeded()
+    {
+        if (Data.IsFlagOn(FlagType.StartDay04))
+        {
+            Param.UICR?.ShowUI(UIType.LArmCallMenu);
+        }
+    }
+
+    // The flag goes in the slot and in the shared record, so the event is known across slots too.
+    private void ScheduledEvent(FlagType flag, TalkDataType talk)
+    {
+        Data.AddFlag(flag);
+        Data.AddFlag_Fixed(flag);
+        Talk(talk, ToMainMenu);
+    }
+}

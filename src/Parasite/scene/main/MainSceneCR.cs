@@ -1,0 +1,140 @@
+using Engine;
+
+namespace Parasite;
+
+/// <summary>
+/// The hub of the main scene: starts the game in the player's language, decides between the opening and the main
+/// menu, moves the camera between named positions, controls the sharp and blurred looks, and offers the short
+/// operations every controller uses (talk, sound, save). Controllers reach one another through <see cref="Param"/>.
+/// </summary>
+public sealed partial class MainSceneCR : Component, IUIMainScene
+{
+    public const string ObjectName = "MainScene";
+
+    private static MainSceneCR? _instance;
+
+    public MainSceneParam Param { get; set; } = new();
+
+    /// <summary>Developer switch: the loading panel fades and nothing else happens.</summary>
+    public bool Test_HideUI { get; set; }
+
+    /// <summary>Developer switch: no opening, straight to the main menu.</summary>
+    public bool Test_SkipOpening { get; set; }
+
+    /// <summary>The controller of the current world's main scene; found by the object's name when not yet set.</summary>
+    public static MainSceneCR? Instance
+    {
+        get
+        {
+            var world = GameWorld.Current;
+            if (_instance is { IsAlive: true } live && ReferenceEquals(live.World, world))
+            {
+                return live;
+            }
+            _instance = world?.Find(ObjectName)?.GetComponent<MainSceneCR>();
+            return _instance;
+        }
+    }
+
+    private DataCR Data => DataCR.Instance;
+
+    protected override void Start()
+    {
+        _instance = this;
+        // Input already reads the first touch only, so there is no multi-touch to switch off.
+        Param.UICR?.ShowUI(UIType.PanelLoading);
+        Param.SoundCR?.ApplyVolumes();
+        Param.Stage?.Request(StageRequest.ParasiteTouchOff);
+        if (!Data.FirstLanguageSetting)
+        {
+            Data.Language = Constants.GetDefaultLanguage();
+        }
+        InitJsonData();
+        ReadyForOP();
+        Param.UICR?.DestroyUI(UIType.PanelLoading);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+        }
+    }
+
+    /// <summary>Loads what depends on the language; the language panel calls it again after a change.</summary>
+    public void InitJsonData()
+    {
+        var language = Data.Language;
+        Param.Talk?.Init(language);
+        TextLoader.Instance.LoadData(language);
+        Param.Controllers?.Request(SceneRequest.ComboTableInit);
+        Param.Stage?.ShowTatoo(Constants.Instance.GetTatooInfo(Data.TatooNow));
+        Param.Stage?.SetMegane(Data.Megane);
+    }
+
+    /// <summary>A new game (nothing eaten yet) waits behind the opening whiteout with the arms out of the way.</summary>
+    public void ReadyForOP()
+    {
+        if (Data.SupplyRecord.Count > 0 || Test_HideUI || Test_SkipOpening)
+        {
+            return;
+        }
+        var stage = Param.Stage;
+        stage?.Request(StageRequest.CameraFuraFuraOn);
+        stage?.Request(StageRequest.ArmsMoveDisallow);
+        stage?.Request(StageRequest.RArmOutAtOnce);
+        stage?.Request(StageRequest.LArmOut);
+        // First among its siblings: panels opened later draw over it.
+        Param.UICR?.ShowUI(UIType.WhiteOut_Opening)?.GameObject.SetAsFirstSibling();
+    }
+
+    public void OnPanelLoadingAnimationFinished()
+    {
+        Param.Controllers?.Request(SceneRequest.AdsSetup);
+        if (Test_HideUI)
+        {
+            World.Log.Warning("Test HideUI!");
+            return;
+        }
+        if (Test_SkipOpening)
+        {
+            World.Log.Warning("Test SkipOpening!");
+        }
+        else if (Data.SupplyRecord.Count == 0)
+        {
+            // The whiteout waits for its tap; the opening talk leads on from there.
+            return;
+        }
+        MainMenu();
+        Param.Stage?.Request(StageRequest.RArmIn);
+        Param.Stage?.Request(StageRequest.LArmIn);
+    }
+
+    /// <summary>Plays a talk by type through the talk playback.</summary>
+    public void Talk(TalkDataType type) => Talk(type, Array.Empty<TalkFinishEvent>());
+
+    /// <summary>Plays a talk with finish events appended to the caller's copy.</summary>
+    public void Talk(TalkDataType type, IReadOnlyList<TalkFinishEvent> extraFinishEvents) =>
+        Param.Talk?.Talk(type, extraFinishEvents);
+
+    public void SE(SoundCR.SoundType type) => Param.SoundCR?.PlayOneShot(type);
+
+    public void PlayBGM(SoundCR.SoundType type) => Param.SoundCR?.PlayBGM(type);
+
+    public void StopBGM() => Param.SoundCR?.StopBGM();
+
+    /// <summary>The camera has reached its target: the talk playback hears first, then the supply event.</summary>
+    public void CameraOnPosition()
+    {
+        Param.Talk?.OnCameraOnPosition();
+        Param.Controllers?.Request(SceneRequest.SupplyEventCameraOnPosition);
+    }
+
+    /// <summary>A waiting page event has ended (the title panel, the object chaser).</summary>
+    public void WatingEventFinished(FukidashiEventType type)
+    {
+        Param.Talk?.OnWatingFinished(type);
+        Param.Controllers?.OnWatingEventFinished(type);
+    }
+}

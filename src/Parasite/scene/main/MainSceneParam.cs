@@ -1,0 +1,48 @@
+using Engine;
+
+namespace Parasite;
+
+/// <summary>
+/// The references through which every scene controller reaches every other, set up by the scene's builder. Only
+/// controllers that exist are held here; the others are reached through the seams <see cref="Talk"/>,
+/// <see cref="Stage"/> and <see cref="Controllers"/> until their issues land.
+/// </summary>
+public sealed class MainSceneParam
+{
+    public MainScene_UICR? UICR { get; set; }
+
+    public SoundCR? SoundCR { get; set; }
+
+    /// <summary>The main camera's glide; the stage's camera controller replaces it.</summary>
+    public CameraGlide? Camera { get; set; }
+
+    public GameObject? CameraPositionA { get; set; }
+
+    public GameObject? CameraPositionB { get; set; }
+
+    public GameObject? CameraPosition_TalkWithTranceiver { get; set; }
+
+    public GameObject? CameraPosition_Exit { get; set; }
+
+    public Template? Particle_Kamifubuki { get; set; }
+
+    public Template? Particle_SuperPower { get; set; }
+
+    public Template? Particle_TabaccoSmoke { get; set; }
+
+    /// <summary>The main-menu props 01 to 04 (index 0 to 3); a copy's <see cref="IHakikuraMainMenuProp"/> gets the
+    /// controller and the callback.</summary>
+    public Template?[] HakikuraMainMenuTemplates { get; } = new Template?[4];
+
+    /// <summary>The particle effects alive now.</summary>
+    public List<GameObject> ListParticle { get; } = new();
+
+    /// <summary>The main-menu prop alive now, if any.</summary>
+    public GameObject? HakikuraMainMenu { get; set; }
+
+    public ITalkPlayer? Talk { get; set; }
+
+    public IStageDirector? Stage { get; set; }
+
+    public ISceneControllers? Controllers { get; set; }
+}

@@ -1,0 +1,20 @@
+namespace Parasite;
+
+/// <summary>The one-shot stage operations the main scene asks for through <see cref="IStageDirector"/>.</summary>
+public enum StageRequest
+{
+    ParasiteTouchOff,
+    ParasiteTouchOn,
+    ParasiteFuanteiOn,
+    ParasiteMoveSuffer,
+    CameraFuraFuraOn,
+    CameraWalkOn,
+    ArmsMoveDisallow,
+    ArmsMoveAllow,
+    RArmMoveAllow,
+    RArmOutAtOnce,
+    LArmOut,
+    RArmIn,
+    LArmIn,
+    LArmInjectionOff,
+}
