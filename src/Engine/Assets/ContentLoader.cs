@@ -120,7 +120,7 @@ public static class ContentLoader
             {
                 var clip = file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
                     ? WavReader.Read(name, file)
-                    : SoundRecipe.Load(file).ToClip(name);
+                    : SoundRecipe.Load(file).ToClipInBackground(name);
                 world.Assets.AddClip(clip);
                 loaded++;
             }

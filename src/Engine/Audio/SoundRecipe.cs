@@ -75,6 +75,20 @@ public sealed class SoundRecipe
 
     public AudioClip ToClip(string name) => new(name, Render(), SampleRate);
 
+    /// <summary>A clip whose samples are synthesised on a worker thread, so loading many recipes does not hold up the
+    /// first frame. A recipe that fails to render becomes a moment of silence.</summary>
+    public AudioClip ToClipInBackground(string name) => new(name, Task.Run(() =>
+    {
+        try
+        {
+            return Render();
+        }
+        catch (Exception)
+        {
+            return new float[1];
+        }
+    }), SampleRate);
+
     /// <summary>Seconds of the rendered sound.</summary>
     public float Duration => Length ?? Layers.Select(l => Events(l).End).DefaultIfEmpty(0f).Max();
 

@@ -63,7 +63,7 @@ internal sealed class Lifecycle
         else if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Safe(c, c.CallOnDisable);
+            Run(c, Hook.OnDisable);
             _world.Routines.StopAll(c);
         }
     }
@@ -115,7 +115,7 @@ internal sealed class Lifecycle
             if (c.EnabledCalled)
             {
                 c.EnabledCalled = false;
-                Safe(c, c.CallOnDisable);
+                Run(c, Hook.OnDisable);
                 _world.Routines.StopAll(c);
             }
         }
@@ -130,12 +130,12 @@ internal sealed class Lifecycle
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Safe(c, c.CallAwake);
+            Run(c, Hook.Awake);
         }
         if (c.Enabled && !c.EnabledCalled && !c.Destroyed && c.GameObject.ActiveInHierarchy)
         {
             c.EnabledCalled = true;
-            Safe(c, c.CallOnEnable);
+            Run(c, Hook.OnEnable);
         }
     }
 
@@ -161,26 +161,62 @@ internal sealed class Lifecycle
         if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Safe(c, c.CallOnDisable);
+            Run(c, Hook.OnDisable);
         }
         _world.Routines.StopAll(c);
         if (c.Awoken)
         {
-            Safe(c, c.CallOnDestroy);
+            Run(c, Hook.OnDestroy);
         }
         c.Destroyed = true;
     }
 
-    /// <summary>A fault in one component is logged and does not stop the frame: the player never sees a crash.</summary>
-    public void Safe(Component c, Action hook)
+    /// <summary>Runs an occasional callback of a component (contacts, pointer events) with the same protection.</summary>
+    public void Safe(Component c, Action action)
     {
         try
         {
-            hook();
+            action();
         }
         catch (Exception e)
         {
             _world.Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
+
+    /// <summary>A fault in one component is logged and does not stop the frame: the player never sees a crash.
+    /// A switch rather than a delegate, so the per-frame hooks allocate nothing.</summary>
+    public void Run(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.CallAwake(); break;
+                case Hook.OnEnable: c.CallOnEnable(); break;
+                case Hook.Start: c.CallStart(); break;
+                case Hook.FixedUpdate: c.CallFixedUpdate(); break;
+                case Hook.Update: c.CallUpdate(); break;
+                case Hook.LateUpdate: c.CallLateUpdate(); break;
+                case Hook.OnDisable: c.CallOnDisable(); break;
+                case Hook.OnDestroy: c.CallOnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+}
+
+internal enum Hook
+{
+    Awake,
+    OnEnable,
+    Start,
+    FixedUpdate,
+    Update,
+    LateUpdate,
+    OnDisable,
+    OnDestroy,
 }

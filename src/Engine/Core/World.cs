@@ -289,7 +289,7 @@ public sealed class World
             if (!c.Started && c.IsActiveAndEnabled)
             {
                 c.Started = true;
-                Lifecycle.Safe(c, c.CallStart);
+                Lifecycle.Run(c, Hook.Start);
             }
         }
         foreach (var s in _systems)
@@ -308,7 +308,7 @@ public sealed class World
             {
                 if (c.Started && c.IsActiveAndEnabled)
                 {
-                    Lifecycle.Safe(c, c.CallFixedUpdate);
+                    Lifecycle.Run(c, Hook.FixedUpdate);
                 }
             }
             foreach (var s in _systems)
@@ -325,7 +325,7 @@ public sealed class World
         {
             if (c.Started && c.IsActiveAndEnabled)
             {
-                Lifecycle.Safe(c, c.CallUpdate);
+                Lifecycle.Run(c, Hook.Update);
             }
         }
         Routines.Tick();
@@ -333,7 +333,7 @@ public sealed class World
         {
             if (c.Started && c.IsActiveAndEnabled)
             {
-                Lifecycle.Safe(c, c.CallLateUpdate);
+                Lifecycle.Run(c, Hook.LateUpdate);
             }
         }
         foreach (var s in _systems)

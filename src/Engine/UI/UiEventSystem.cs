@@ -306,15 +306,5 @@ public sealed class UiEventSystem : WorldSystem
         return null;
     }
 
-    private void Safe(Component c, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            World.Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
-    }
+    private void Safe(Component c, Action action) => World.Lifecycle.Safe(c, action);
 }
