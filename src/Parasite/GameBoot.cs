@@ -8,6 +8,9 @@ public static class GameBoot
     public const string TopScene = "TopScene";
     public const string MainScene = "MainScene";
 
+    /// <summary>The engine demo, kept reachable by name.</summary>
+    public const string Showcase = "Showcase";
+
     /// <summary>Texts the code draws itself (not from the content), so the font gets their glyphs.</summary>
     public static IEnumerable<string> CodeTexts => ShowcaseScene.Texts;
 
@@ -15,6 +18,7 @@ public static class GameBoot
     {
         GameWorld.Current = world;
         world.Scenes.Register(TopScene, TopSceneBuilder.Build);
-        world.Scenes.Register(MainScene, ShowcaseScene.Build);
+        world.Scenes.Register(MainScene, MainSceneBuilder.Build);
+        world.Scenes.Register(Showcase, ShowcaseScene.Build);
     }
 }

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Engine;
+
+namespace Parasite;
+
+/// <summary>The saving indicator: a small badge in the corner, up while records are written, fading when removed.</summary>
+public sealed class NowSavingCR : UIBase
+{
+    public const float FadeSeconds = 0.3f;
+    public const string BadgeSprite = "NowSaving_Badge";
+
+    public static Template Template() => PanelTemplate.For<NowSavingCR>(UIType.NowSaving)
+        .Size(112f, 30f)
+        .At(-64f, -22f, new Vector2(1f, 1f))
+        .Frame(Color.White)
+        .Controller(() => PanelParts.ShownUntilRemoved("NowSaving", FadeSeconds, null))
+        .Configure(p => p.GetComponent<Engine.UI.Image>()!.Sprite = p.World.Assets.GetSprite(BadgeSprite))
+        .Content((root, _) =>
+            PanelParts.Text(root, "Label", "Saving", new Vector2(10f, 0f), new Vector2(80f, 22f), 10f, new Color(0.17f, 0.13f, 0.25f)))
+        .Build();
+}

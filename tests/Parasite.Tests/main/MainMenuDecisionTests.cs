@@ -1,0 +1,154 @@
+namespace Parasite.Tests.Main;
+
+public class MainMenuDecisionTests : MainSceneHost
+{
+    private const string DayFlags = "FirstLeftToDrainCaution StartDay02 StartDay04 StartDay05";
+
+    public MainMenuDecisionTests() => StartMainScene();
+
+    [Theory]
+    // grow, reserve, day, flags set, talk expected ("" = none), its appended finish events ("" = none)
+    [InlineData(100, 2, 2, "", "", "")]
+    [InlineData(0, 0, 5, "", "", "")]
+    [InlineData(40, 0, 7, "", "StartDay03", "")]
+    [InlineData(40, 0, 2, "FirstLeftToDrainCaution", "Day02Started", "")]
+    [InlineData(40, 2, 2, "", "Day02Started", "")]
+    [InlineData(40, 2, 9, "", "StartDay04", "")]
+    [InlineData(40, 2, 5, "StartDay04", "Day05Stared", "MainMenu_NoCheckEvent")]
+    [InlineData(40, 2, 8, DayFlags, "Event_DarkDaiza", "MainMenu_NoCheckEvent")]
+    [InlineData(40, 2, 15, DayFlags + " Event_DarkDaiza", "Event_SuperPower", "MainMenu_NoCheckEvent")]
+    [InlineData(40, 2, 25, DayFlags + " Event_DarkDaiza Event_SuperPower", "Event_FlashBack", "MainMenu_NoCheckEvent")]
+    [InlineData(40, 2, 3, "", "", "")]
+    [InlineData(40, 2, 30, DayFlags + " Event_DarkDaiza Event_SuperPower Event_FlashBack", "", "")]
+    public void The_first_rule_that_applies_is_taken(int grow, int reserve, int day, string flags, string talk, string appended)
+    {
+        var data = SetState(grow, reserve, day, flags);
+        Main.MainMenu();
+
+        var requested = Talks.Requested.Select(r => r.Type.ToString()).ToArray();
+        Assert.Equal(talk.Length == 0 ? [] : new[] { talk }, requested);
+        if (talk.Length > 0)
+        {
+            Assert.Equal(appended, string.Join(" ", Talks.Requested[0].ExtraFinishEvents));
+        }
+        Assert.Contains("LArmInjectionOff", Stage.Requested);
+
+        var alert = grow >= 100 ? "GrowMax" : grow <= 0 ? "GrowMin" : null;
+        Assert.Equal(alert is not null, UI.IsShowing(UIType.Alert));
+        Assert.Equal(grow >= 100, UI.IsShowing(UIType.PanelMaxGrow));
+        Assert.Equal(grow <= 0, UI.IsShowing(UIType.PanelMinGrow));
+        Assert.Equal(alert is null ? 0 : 1, Messages.Count(m => m == alert));
+        if (alert is not null)
+        {
+            Assert.Contains("ParasiteMoveSuffer", Stage.Requested);
+            Assert.Equal(grow >= 100 ? ParasiteCR.EmotionType.KomaruNothingNormal : ParasiteCR.EmotionType.KomaruDarkNormal, Stage.Emotion);
+        }
+
+        // No alert and no talk: the plain main menu opens at once.
+        var plainMenu = alert is null && talk.Length == 0;
+        Assert.Equal(plainMenu, UI.IsShowing(UIType.SupplyMenu));
+        Assert.Equal(plainMenu, UI.IsShowing(UIType.StatusBars));
+        Assert.Equal(plainMenu, UI.IsShowing(UIType.Day));
+        Assert.Equal(day, data.Day);
+    }
+
+    [Theory]
+    [InlineData(FlagType.Event_DarkDaiza, 8)]
+    [InlineData(FlagType.Event_SuperPower, 15)]
+    [InlineData(FlagType.Event_FlashBack, 25)]
+    public void A_scheduled_event_sets_its_flag_in_the_slot_and_in_the_shared_record(FlagType flag, int day)
+    {
+        var earlier = new[] { FlagType.Event_DarkDaiza, FlagType.Event_SuperPower, FlagType.Event_FlashBack }.TakeWhile(f => f != flag);
+        var data = SetState(40, 2, day, DayFlags + " " + string.Join(" ", earlier));
+        Assert.False(data.IsFlagOn_Fixed(flag));
+
+        Main.MainMenu();
+
+        Assert.True(data.IsFlagOn(flag));
+        Assert.True(data.IsFlagOn_Fixed(flag));
+        Assert.Equal(flag.ToString(), Talks.Requested.Single().Type.ToString());
+
+        // Next time round the event is done and the menu opens.
+        Talks.Requested.Clear();
+        Main.MainMenu();
+        Assert.Empty(Talks.Requested);
+        Assert.True(UI.IsShowing(UIType.SupplyMenu));
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void The_reward_button_waits_for_day_two(int day, bool shown)
+    {
+        SetState(40, 2, day, DayFlags);
+        Main.MainMenu_NoCheckEvent();
+        Assert.Equal(shown, UI.IsShowing(UIType.ButtonReward));
+        Assert.True(UI.IsShowing(UIType.SupplyMenu));
+        Assert.Contains(SceneRequest.ReplayModeOff, Controllers.Requested);
+        Assert.Contains(SceneRequest.AllowAnalyze, Controllers.Requested);
+        Assert.Contains("ArmsMoveAllow", Stage.Requested);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_left_arm_call_menu_comes_with_day_four(bool startDay04)
+    {
+        SetState(40, 2, 6, startDay04 ? "StartDay04" : "");
+        Main.MainMenu_NoCheckEvent();
+        Assert.Equal(startDay04, UI.IsShowing(UIType.LArmCallMenu));
+    }
+
+    [Fact]
+    public void An_idle_talk_is_played_when_one_is_there_and_then_no_menu_opens()
+    {
+        SetState(40, 2, 30, DayFlags + " Event_DarkDaiza Event_SuperPower Event_FlashBack");
+        var talk = new IdleTalks(TalkDataType.Opening);
+        Main.Param.Talk = talk;
+
+        Main.MainMenu();
+
+        Assert.Equal([TalkDataType.Opening], talk.Played);
+        Assert.False(UI.IsShowing(UIType.SupplyMenu));
+    }
+
+    private DataCR SetState(int grow, int reserve, int day, string flags)
+    {
+        var data = DataCR.Instance;
+        data.Grow = grow;
+        data.LeftToDrain = reserve;
+        data.Day = day;
+        foreach (var name in flags.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            data.AddFlag(Enum.Parse<FlagType>(name));
+        }
+        Talks.Requested.Clear();
+        Stage.Requested.Clear();
+        return data;
+    }
+
+    private sealed class IdleTalks(TalkDataType idle) : ITalkPlayer
+    {
+        public List<TalkDataType> Played { get; } = new();
+
+        public void Init(SystemLanguage language)
+        {
+        }
+
+        public void Talk(TalkDataType type, IReadOnlyList<TalkFinishEvent> extraFinishEvents) => Played.Add(type);
+
+        public bool TryGetRandomTalk(out TalkDataType type)
+        {
+            type = idle;
+            return true;
+        }
+
+        public void OnCameraOnPosition()
+        {
+        }
+
+        public void OnWatingFinished(FukidashiEventType type)
+        {
+        }
+    }
+}
