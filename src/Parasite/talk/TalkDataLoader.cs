@@ -131,6 +131,27 @@ public sealed class TalkDataLoader : Component
         return TalkPlan.Of(talk, finishEvents);
     }
 
+    /// <summary>
+    /// The talk of a chosen answer, carrying what code attached to the question's talk and then to the answer itself;
+    /// when that talk is missing, those events run directly.
+    /// </summary>
+    public TalkPlan PlanAnswer(QAAnswerInfo answer) => TalkPlan.Of(GetTalkData(answer.TalkDataType), HandedOn(answer));
+
+    /// <summary>The events an answer hands on to its talk: the parent's additional ones, then its own, each once.</summary>
+    public static List<TalkFinishEvent> HandedOn(QAAnswerInfo answer)
+    {
+        var events = new List<TalkFinishEvent>();
+        var parentEvents = answer.Parent?.AdditionalTalkFinishEvents ?? new List<TalkFinishEvent>();
+        foreach (var finishEvent in parentEvents.Concat(answer.AdditionalTalkFinishEvent))
+        {
+            if (!events.Contains(finishEvent))
+            {
+                events.Add(finishEvent);
+            }
+        }
+        return events;
+    }
+
     /// <summary>Attaches the standard finish event of the type, if it has one.</summary>
     public static void CheckTalkData(TalkDataType type, TalkData talkData)
     {
