@@ -19,6 +19,10 @@ public static class DesktopGame
         var log = new Log(new ConsoleLogSink(), fileLog);
         log.Info($"Data folder: {dataFolder}");
 
+        // Pictures and glyphs need no window: prepare them while the window opens.
+        var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
+        var preparing = ContentLoader.BeginPrepare(contentDir, BuiltInTexts.Concat(GameBoot.CodeTexts));
+
         DesktopHost host;
         try
         {
@@ -49,8 +53,7 @@ public static class DesktopGame
                 ScreenSize = host.GameSize,
             });
 
-            var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
-            var report = ContentLoader.LoadAll(world, contentDir, host.Textures, host.Fonts, BuiltInTexts.Concat(GameBoot.CodeTexts));
+            var report = ContentLoader.LoadAll(world, preparing.GetAwaiter().GetResult(), host.Textures, host.Fonts);
             TextAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
             log.Info($"Content: {report.Pictures} pictures, {report.Sounds} sounds, font {(report.FontLoaded ? "loaded" : "missing")} "
                 + $"with {report.Glyphs} glyphs, {report.TotalMilliseconds:0} ms");

@@ -18,27 +18,26 @@ public static class ContentLoader
     /// <param name="extraTexts">Strings that are not under the content folder but must draw (built-in texts).</param>
     /// <param name="artScale">Screen pixels per SVG pixel.</param>
     public static ContentLoadReport LoadAll(World world, string contentDir, ITextureFactory textures, IFontFactory? fonts,
-        IEnumerable<string> extraTexts, float artScale = 1f)
+        IEnumerable<string> extraTexts, float artScale = 1f) =>
+        LoadAll(world, Prepare(contentDir, extraTexts, artScale), textures, fonts);
+
+    /// <summary>The part of loading that needs no window or device (reading and rasterising pictures, collecting the
+    /// glyphs): start it on a worker thread before the window opens, then hand it to <see cref="LoadAll(World,
+    /// PreparedContent, ITextureFactory, IFontFactory?)"/>.</summary>
+    public static Task<PreparedContent> BeginPrepare(string contentDir, IEnumerable<string> extraTexts, float artScale = 1f)
     {
-        var total = Stopwatch.StartNew();
-        var log = world.Log;
+        var texts = extraTexts.ToArray();
+        return Task.Run(() => Prepare(contentDir, texts, artScale));
+    }
 
+    public static PreparedContent Prepare(string contentDir, IEnumerable<string> extraTexts, float artScale = 1f)
+    {
         var watch = Stopwatch.StartNew();
-        var atlas = new SvgAtlas(textures, log, artScale);
+        var sounds = Task.Run(() => PrepareSounds(Path.Combine(contentDir, "sound")));
         var artDir = Path.Combine(contentDir, "art");
-        if (Directory.Exists(artDir))
-        {
-            atlas.LoadFolder(artDir);
-        }
-        else
-        {
-            log.Info($"No art folder at {artDir}: every picture will show the placeholder");
-        }
-        atlas.RegisterInto(world.Assets);
+        var pictures = Directory.Exists(artDir) ? SvgAtlas.PrepareFolder(artDir, artScale) : null;
         var artMs = watch.Elapsed.TotalMilliseconds;
-
         watch.Restart();
-        var fontLoaded = false;
         var glyphs = GlyphSet.From(extraTexts);
         var textFiles = 0;
         foreach (var file in TextFiles(contentDir))
@@ -46,6 +45,32 @@ public static class ContentLoader
             glyphs.Add(File.ReadAllText(file));
             textFiles++;
         }
+        return new PreparedContent(contentDir, artScale, pictures, glyphs, textFiles, sounds.GetAwaiter().GetResult(), artMs, watch.Elapsed.TotalMilliseconds);
+    }
+
+    public static ContentLoadReport LoadAll(World world, PreparedContent prepared, ITextureFactory textures, IFontFactory? fonts)
+    {
+        var total = Stopwatch.StartNew();
+        var log = world.Log;
+        var contentDir = prepared.ContentDir;
+
+        var watch = Stopwatch.StartNew();
+        var atlas = new SvgAtlas(textures, log, prepared.ArtScale);
+        if (prepared.Pictures is { } pictures)
+        {
+            atlas.AddPrepared(pictures);
+        }
+        else
+        {
+            log.Info($"No art folder at {Path.Combine(contentDir, "art")}: every picture will show the placeholder");
+        }
+        atlas.RegisterInto(world.Assets);
+        var artMs = watch.Elapsed.TotalMilliseconds + prepared.ArtMilliseconds;
+
+        watch.Restart();
+        var fontLoaded = false;
+        var glyphs = prepared.Glyphs;
+        var textFiles = prepared.TextFiles;
         var fontDir = Path.Combine(contentDir, "fonts");
         var fontFile = Directory.Exists(fontDir)
             ? Directory.EnumerateFiles(fontDir, "*.ttf").Concat(Directory.EnumerateFiles(fontDir, "*.otf"))
@@ -69,10 +94,10 @@ public static class ContentLoader
                 log.Error($"Font {fontFile} could not be loaded: {e.Message}");
             }
         }
-        var fontMs = watch.Elapsed.TotalMilliseconds;
+        var fontMs = watch.Elapsed.TotalMilliseconds + prepared.GlyphMilliseconds;
 
         watch.Restart();
-        var (sounds, brokenSounds) = LoadSounds(world, Path.Combine(contentDir, "sound"));
+        var (sounds, brokenSounds) = RegisterSounds(world, prepared.Sounds);
         var soundMs = watch.Elapsed.TotalMilliseconds;
 
         return new ContentLoadReport
@@ -92,15 +117,18 @@ public static class ContentLoader
     }
 
     /// <summary>Every WAV and recipe under the folder; a file that cannot be read is logged and skipped.</summary>
-    public static (int Loaded, int Broken) LoadSounds(World world, string soundDir)
+    public static (int Loaded, int Broken) LoadSounds(World world, string soundDir) => RegisterSounds(world, PrepareSounds(soundDir));
+
+    /// <summary>Reads every WAV and recipe under the folder without touching the world (recipes then synthesise on
+    /// worker threads); problems are kept as messages for the log.</summary>
+    public static PreparedSounds PrepareSounds(string soundDir)
     {
+        var clips = new List<AudioClip>();
+        var errors = new List<string>();
         if (!Directory.Exists(soundDir))
         {
-            world.Log.Info($"No sound folder at {soundDir}: the game runs without sounds");
-            return (0, 0);
+            return new PreparedSounds(soundDir, false, clips, errors);
         }
-        var loaded = 0;
-        var broken = 0;
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(soundDir, "*", SearchOption.AllDirectories).OrderBy(p => p, StringComparer.Ordinal))
         {
@@ -111,26 +139,39 @@ public static class ContentLoader
             }
             if (seen.TryGetValue(name, out var other))
             {
-                world.Log.Error($"Two sounds are named \"{name}\": {other} and {file}; using the first");
-                broken++;
+                errors.Add($"Two sounds are named \"{name}\": {other} and {file}; using the first");
                 continue;
             }
             seen[name] = file;
             try
             {
-                var clip = file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
+                clips.Add(file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
                     ? WavReader.Read(name, file)
-                    : SoundRecipe.Load(file).ToClipInBackground(name);
-                world.Assets.AddClip(clip);
-                loaded++;
+                    : SoundRecipe.Load(file).ToClipInBackground(name));
             }
             catch (Exception e) when (e is IOException or InvalidDataException)
             {
-                world.Log.Error($"Sound {file} could not be loaded: {e.Message}");
-                broken++;
+                errors.Add($"Sound {file} could not be loaded: {e.Message}");
             }
         }
-        return (loaded, broken);
+        return new PreparedSounds(soundDir, true, clips, errors);
+    }
+
+    public static (int Loaded, int Broken) RegisterSounds(World world, PreparedSounds sounds)
+    {
+        if (!sounds.FolderFound)
+        {
+            world.Log.Info($"No sound folder at {sounds.Folder}: the game runs without sounds");
+        }
+        foreach (var error in sounds.Errors)
+        {
+            world.Log.Error(error);
+        }
+        foreach (var clip in sounds.Clips)
+        {
+            world.Assets.AddClip(clip);
+        }
+        return (sounds.Clips.Count, sounds.Errors.Count);
     }
 
     /// <summary>"Tap.sfx.json" and "Tap.wav" are both "Tap"; other files are not sounds.</summary>

@@ -41,37 +41,65 @@ public sealed class SvgAtlas
 
     /// <summary>Loads every *.svg under the folder and below. Two files with the same name are a content error: logged, the first one kept.</summary>
     /// <returns>How many pictures were added.</returns>
-    public int LoadFolder(string folder)
+    public int LoadFolder(string folder) => AddPrepared(PrepareFolder(folder, Scale));
+
+    /// <summary>Reads and rasterises every *.svg under the folder on all cores, without touching any texture, so it
+    /// can run while the window opens. Pictures come back in file-name order.</summary>
+    public static IReadOnlyList<PreparedPicture> PrepareFolder(string folder, float scale)
     {
         var files = Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories)
             .OrderBy(p => p, StringComparer.Ordinal)
-            .ToList();
+            .ToArray();
+        var prepared = new PreparedPicture[files.Length];
+        Parallel.For(0, files.Length, i => prepared[i] = Prepare(files[i], scale));
+        return prepared;
+    }
+
+    /// <summary>Reads and rasterises one picture; a failure is kept in the result, not thrown.</summary>
+    public static PreparedPicture Prepare(string path, float scale)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        try
+        {
+            var svgText = File.ReadAllText(path);
+            var info = SvgPictureInfo.Read(svgText);
+            var image = SvgRasterizer.Rasterize(svgText, scale);
+            var blurred = info.BlurRadius > 0f ? SvgRasterizer.Blur(image, info.BlurRadius * scale) : null;
+            return new PreparedPicture(name, path, info, image, blurred, null);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return new PreparedPicture(name, path, null, null, null, e.Message);
+        }
+    }
+
+    /// <summary>Turns prepared pictures into sprites; failures and duplicate names are logged.</summary>
+    public int AddPrepared(IEnumerable<PreparedPicture> pictures)
+    {
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var loaded in _sprites.Keys)
         {
             seen[loaded] = "(already loaded)";
         }
-        var unique = new List<string>();
-        foreach (var file in files)
+        var added = 0;
+        foreach (var picture in pictures)
         {
-            var name = Path.GetFileNameWithoutExtension(file);
-            if (seen.TryGetValue(name, out var other))
+            if (seen.TryGetValue(picture.Name, out var other))
             {
                 // A content mistake must not keep the game from starting: the first file wins, loudly.
-                _log.Error($"Two pictures are named \"{name}\": {other} and {file}; using the first");
-                Failures.Add((file, "duplicate name"));
+                _log.Error($"Two pictures are named \"{picture.Name}\": {other} and {picture.Path}; using the first");
+                Failures.Add((picture.Path, "duplicate name"));
                 continue;
             }
-            seen[name] = file;
-            unique.Add(file);
-        }
-        var added = 0;
-        foreach (var file in unique)
-        {
-            if (LoadFile(file) is not null)
+            seen[picture.Name] = picture.Path;
+            if (picture.Image is null)
             {
-                added++;
+                Failures.Add((picture.Path, picture.Error ?? "unreadable"));
+                _log.Error($"Picture {picture.Path} could not be loaded: {picture.Error}");
+                continue;
             }
+            AddImage(picture.Name, picture.Info!, picture.Image, picture.Blurred);
+            added++;
         }
         return added;
     }
@@ -79,17 +107,14 @@ public sealed class SvgAtlas
     /// <summary>Loads one picture; null (with one error logged) when it cannot be read.</summary>
     public Sprite? LoadFile(string path)
     {
-        var name = Path.GetFileNameWithoutExtension(path);
-        try
+        var picture = Prepare(path, Scale);
+        if (picture.Image is null)
         {
-            return Add(name, File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Failures.Add((path, e.Message));
-            _log.Error($"Picture {path} could not be loaded: {e.Message}");
+            Failures.Add((path, picture.Error ?? "unreadable"));
+            _log.Error($"Picture {path} could not be loaded: {picture.Error}");
             return null;
         }
+        return AddImage(picture.Name, picture.Info!, picture.Image, picture.Blurred);
     }
 
     /// <summary>Rasterises SVG text under a name. Throws when the SVG cannot be read.</summary>
@@ -97,12 +122,17 @@ public sealed class SvgAtlas
     {
         var info = SvgPictureInfo.Read(svgText);
         var image = SvgRasterizer.Rasterize(svgText, Scale);
+        var blurred = info.BlurRadius > 0f ? SvgRasterizer.Blur(image, info.BlurRadius * Scale) : null;
+        return AddImage(name, info, image, blurred);
+    }
+
+    private Sprite AddImage(string name, SvgPictureInfo info, RgbaImage image, RgbaImage? blurred)
+    {
         var ppu = info.PixelsPerUnit * Scale;
         var rect = new Rect(0, 0, image.Width, image.Height);
         var sprite = new Sprite(name, _textures.Create(image, pointFilter: false), rect, ppu, info.Pivot);
-        if (info.BlurRadius > 0f)
+        if (blurred is not null)
         {
-            var blurred = SvgRasterizer.Blur(image, info.BlurRadius * Scale);
             sprite.Blurred = new Sprite(name, _textures.Create(blurred, pointFilter: false), rect, ppu, info.Pivot);
         }
         _sprites[name] = sprite;
