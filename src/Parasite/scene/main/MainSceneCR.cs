@@ -41,6 +41,10 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
     protected override void Start()
     {
         _instance = this;
+        if (Param.Camera is { } camera)
+        {
+            camera.Arrived = CameraOnPosition;
+        }
         // Input already reads the first touch only, so there is no multi-touch to switch off.
         Param.UICR?.ShowUI(UIType.PanelLoading);
         Param.SoundCR?.ApplyVolumes();

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Parasite.Tests.Main;
+
+public class StageControlTests : MainSceneHost
+{
+    public StageControlTests() => StartMainScene();
+
+    private Camera Camera => World.MainCamera!;
+
+    [Theory]
+    // right arm, left arm (NaN = not on the stage), pedestal showing → pedestal, transceiver, background blurred
+    [InlineData(0.5f, 0f, float.NaN, 0f, false, true, true, true)]
+    [InlineData(1.0f, 0f, -1.2f, 0f, false, false, false, false)]
+    [InlineData(1.0f, 0f, -1.2f, 0f, true, false, false, true)]
+    [InlineData(-0.07f, -1.899f, float.NaN, 0f, false, true, true, true)]
+    [InlineData(0.85f, 5f, float.NaN, 0f, false, true, true, true)]
+    [InlineData(0.86f, 0f, float.NaN, 0f, false, false, false, false)]
+    [InlineData(0.5f, -1.9f, float.NaN, 0f, false, false, false, false)]
+    [InlineData(float.NaN, 0f, -0.969f, 1.445f, false, true, true, true)]
+    [InlineData(float.NaN, 0f, 3f, -0.966f, false, true, true, true)]
+    [InlineData(float.NaN, 0f, -0.5f, 1.446f, false, false, false, false)]
+    [InlineData(float.NaN, 0f, -0.97f, 0f, false, false, false, false)]
+    public void Auto_focus_blurs_the_scene_while_an_arm_is_in_the_centre(float rx, float ry, float lx, float ly, bool daiza,
+        bool daizaGause, bool tranceiverGause, bool backgroundGaused)
+    {
+        Stage.RArmPosition = float.IsNaN(rx) ? null : new Vector2(rx, ry);
+        Stage.LArmPosition = float.IsNaN(lx) ? null : new Vector2(lx, ly);
+        Stage.IsDaizaShowing = daiza;
+
+        Main.GauseControl(GauseControlType.Auto);
+
+        Assert.Equal((daizaGause, tranceiverGause, backgroundGaused), Stage.Looks);
+    }
+
+    [Theory]
+    [InlineData(GauseControlType.ForceGause, true)]
+    [InlineData(GauseControlType.ForceFocus, false)]
+    public void Forced_focus_ignores_the_arms(GauseControlType type, bool gaused)
+    {
+        Stage.RArmPosition = gaused ? new Vector2(5f, 0f) : new Vector2(0.5f, 0f);
+        Main.GauseControl(type);
+        Assert.Equal((gaused, gaused, gaused), Stage.Looks);
+    }
+
+    [Fact]
+    public void Focus_not_set_changes_nothing()
+    {
+        Main.GauseControl(GauseControlType.NotSet);
+        Assert.Null(Stage.Looks);
+    }
+
+    [Theory]
+    [InlineData(CameraPositionType.Center, 0f, 0f, 1.2f)]
+    [InlineData(CameraPositionType.Center_Slow, 0f, 0f, 1.2f)]
+    [InlineData(CameraPositionType.TalkParasiteAndTranceiver, 0.2f, -0.25f, 1.2f)]
+    [InlineData(CameraPositionType.Exit, 0f, 0.55f, 0.6f)]
+    public void The_camera_glides_to_its_target_and_reports_arrival_once_snapped(CameraPositionType position, float x, float y, float size)
+    {
+        Camera.Transform.Position = new Vector2(0.3f, 0.4f);
+        Camera.OrthographicSize = 0.7f;
+
+        Assert.True(Main.CameraPositionChange(position));
+        Host.Step();
+        Assert.Equal(0, Talks.CameraArrivals);
+        Assert.NotEqual(new Vector2(0.3f, 0.4f), Camera.Transform.Position);
+
+        Assert.True(Host.StepUntil(() => Talks.CameraArrivals > 0, 4000));
+        Assert.Equal(new Vector2(x, y), Camera.Transform.Position);
+        Assert.Equal(size, Camera.OrthographicSize);
+        Assert.Contains(SceneRequest.SupplyEventCameraOnPosition, Controllers.Requested);
+
+        Host.Step(30);
+        Assert.Equal(1, Talks.CameraArrivals);
+    }
+
+    [Fact]
+    public void A_size_left_a_hair_off_still_arrives_and_is_snapped_to_the_target()
+    {
+        Camera.Transform.Position = Vector2.Zero;
+        Camera.OrthographicSize = 1.2f + 5e-5f;
+        Assert.True(Main.CameraPositionChange(CameraPositionType.Center));
+        Host.Step();
+        Assert.Equal(1, Talks.CameraArrivals);
+        Assert.Equal(1.2f, Camera.OrthographicSize);
+    }
+
+    [Theory]
+    [InlineData(CameraPositionType.Outside_Walk, true)]
+    [InlineData(CameraPositionType.Outside_Stop, false)]
+    public void Outside_the_camera_arrives_at_once_and_only_the_walk_walks(CameraPositionType position, bool walks)
+    {
+        Camera.Transform.Position = new Vector2(0.5f, 0.5f);
+        Assert.True(Main.CameraPositionChange(position));
+        Assert.Equal(walks, Stage.Requested.Contains("CameraWalkOn"));
+        Host.Step();
+        Assert.Equal(Vector2.Zero, Camera.Transform.Position);
+        Assert.Equal(1, Talks.CameraArrivals);
+        Assert.Equal(1.1f, Camera.OrthographicSize);
+    }
+
+    [Theory]
+    [InlineData(CameraPositionType.NotSet)]
+    [InlineData(CameraPositionType.Tranceiver)]
+    [InlineData(CameraPositionType.Parasite)]
+    public void A_position_without_a_target_starts_no_glide_and_leaves_the_camera(CameraPositionType position)
+    {
+        Host.Step(5);
+        Camera.Transform.Position = new Vector2(0.3f, 0.4f);
+        Assert.False(Main.CameraPositionChange(position));
+        Host.Step(10);
+        Assert.Equal(new Vector2(0.3f, 0.4f), Camera.Transform.Position);
+        Assert.Equal(0, Talks.CameraArrivals);
+    }
+
+    [Fact]
+    public void Particles_are_children_of_the_scene_and_all_go_together()
+    {
+        Main.Particle_Kamifubuki();
+        Main.Particle_SuperPower();
+        Main.Particle_TabaccoSmoke();
+        var effects = Main.Param.ListParticle.ToArray();
+        Assert.Equal(["Particle_Kamifubuki", "Particle_SuperPower", "Particle_TabaccoSmoke"], effects.Select(e => e.Name));
+        Assert.All(effects, e => Assert.Same(Main.GameObject, e.Parent));
+
+        Main.DestroyParticle();
+        Assert.Empty(Main.Param.ListParticle);
+        Host.Step();
+        Assert.All(effects, e => Assert.False(e.IsAlive));
+    }
+
+    [Theory]
+    [InlineData("", -1)]
+    [InlineData("Hakikura01", 0)]
+    [InlineData("Hakikura02 Hakikura01", 1)]
+    [InlineData("Hakikura01 Hakikura04 Hakikura03", 3)]
+    public void The_main_menu_prop_is_that_of_the_highest_flag(string flags, int expected)
+    {
+        var made = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            var index = i;
+            Main.Param.HakikuraMainMenuTemplates[i] = new Template("Hakikura0" + (i + 1), w =>
+            {
+                made.Add(index);
+                var obj = w.CreateObject("Hakikura0" + (index + 1));
+                obj.AddComponent<Prop>();
+                return obj;
+            });
+        }
+        foreach (var name in flags.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            DataCR.Instance.AddFlag(Enum.Parse<FlagType>(name));
+        }
+        var calls = 0;
+
+        Main.HakikuraMainMenu(() => calls++);
+
+        if (expected < 0)
+        {
+            Assert.Empty(made);
+            Assert.Null(Main.Param.HakikuraMainMenu);
+            return;
+        }
+        Assert.Equal([expected], made);
+        var prop = Main.Param.HakikuraMainMenu!.GetComponent<Prop>()!;
+        Assert.Same(Main, prop.Scene);
+        Assert.Same(Main.GameObject, prop.GameObject.Parent);
+        Assert.Equal(0, calls);
+        prop.CallBack!();
+        Assert.Equal(1, calls);
+    }
+
+    private sealed class Prop : Component, IHakikuraMainMenuProp
+    {
+        public MainSceneCR? Scene { get; private set; }
+
+        public Action? CallBack { get; private set; }
+
+        public void Setup(MainSceneCR mainScene, Action callBack)
+        {
+            Scene = mainScene;
+            CallBack = callBack;
+        }
+    }
+}
