@@ -87,21 +87,6 @@ public abstract class MainSceneHost : IDisposable
         World.Assets.AddText(TextLoader.AssetName(SystemLanguage.Japanese), japanese);
     }
 
-    /// <summary>A slot record with the given supplies eaten, written the way the game writes it.</summary>
-    protected static MemoryKeyValueStore StoreWithSupplies(params SupplyType[] eaten)
-    {
-        var store = new MemoryKeyValueStore();
-        var host = new HeadlessHost(store: store);
-        GameWorld.Current = host.World;
-        foreach (var s in eaten)
-        {
-            DataCR.Instance.AddSupplyRecord(s);
-        }
-        DataCR.Instance.SaveAllData(true);
-        GameWorld.Current = null;
-        return store;
-    }
-
     private static string ContentFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

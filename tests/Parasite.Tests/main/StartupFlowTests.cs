@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine.Platform;
+
+namespace Parasite.Tests.Main;
+
+/// <summary>The start of the game as a player meets it: the real content, booted from the top scene.</summary>
+public class StartupFlowTests
+{
+    private static readonly Vector2 Middle = new(360f, 640f);
+
+    [Fact]
+    public void A_new_slot_fades_in_to_the_whiteout_which_waits_for_a_tap_before_the_opening_talk()
+    {
+        using var game = new Game(null);
+        game.Boot();
+        var loading = game.Loading;
+        Assert.NotNull(loading);
+        Assert.NotNull(game.Showing(UIType.WhiteOut_Opening));
+
+        Assert.True(game.StepUntil(() => !loading.GameObject.IsAlive, 120), "the loading panel never faded");
+        Assert.Contains(SceneRequest.AdsSetup, game.SceneRequests);
+
+        // The whiteout waits, the main menu does not come.
+        game.Step(240);
+        var whiteout = game.Showing(UIType.WhiteOut_Opening)!;
+        Assert.NotNull(whiteout);
+        Assert.DoesNotContain(game.Messages, m => m.StartsWith("Talk requested", StringComparison.Ordinal));
+        Assert.DoesNotContain(SceneRequest.ReplayModeOff, game.SceneRequests);
+        Assert.Contains("Tap to start", game.DrawnTexts());
+
+        game.Tap(Middle);
+        Assert.True(game.StepUntil(() => !whiteout.GameObject.IsAlive, 120));
+        Assert.Contains("Talk requested: Opening", game.Messages);
+        Assert.Empty(game.Errors);
+        Assert.DoesNotContain(game.Log, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_whiteout_speaks_the_device_language_on_a_fresh_install()
+    {
+        using var game = new Game(null, "ja");
+        game.Boot();
+        game.Step(90);
+        Assert.Contains("タップしてスタート", game.DrawnTexts());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_slot_with_one_eaten_supply_goes_to_the_main_menu_once_the_loading_panel_has_faded()
+    {
+        using var game = new Game(StoreWith(SupplyType.Water));
+        game.Boot();
+        Assert.Null(game.Showing(UIType.WhiteOut_Opening));
+        var loading = game.Loading!;
+        Assert.NotNull(loading);
+        Assert.DoesNotContain(SceneRequest.ReplayModeOff, game.SceneRequests);
+
+        Assert.True(game.StepUntil(() => game.SceneRequests.Contains(SceneRequest.ReplayModeOff), 120), "no main menu");
+        Assert.False(loading.GameObject.IsAlive);
+        Assert.Contains("RArmIn", game.StageRequests);
+        Assert.Contains("LArmIn", game.StageRequests);
+        Assert.DoesNotContain(game.Messages, m => m.StartsWith("Talk requested", StringComparison.Ordinal));
+        // The menu's own panels come with later work; asking for them is what shows the decision ran.
+        Assert.Equal(["No ui prefab StatusBars", "No ui prefab Day", "No ui prefab SupplyMenu"], game.Errors);
+    }
+
+    private static Engine.Storage.MemoryKeyValueStore StoreWith(params SupplyType[] eaten)
+    {
+        var store = new Engine.Storage.MemoryKeyValueStore();
+        var host = new Engine.Hosting.HeadlessHost(store: store);
+        GameWorld.Current = host.World;
+        foreach (var s in eaten)
+        {
+            DataCR.Instance.AddSupplyRecord(s);
+        }
+        DataCR.Instance.SaveAllData(true);
+        GameWorld.Current = null;
+        return store;
+    }
+
+    private sealed class Game : MainSceneHost
+    {
+        public Game(Engine.Storage.MemoryKeyValueStore? store, string language = "en") : base(language, store) => LoadRealContent();
+
+        public new IReadOnlyList<LogEntry> Log => base.Log;
+
+        public new IEnumerable<string> Messages => base.Messages;
+
+        public IEnumerable<string> Errors => Host.Errors;
+
+        public List<SceneRequest> SceneRequests => Controllers.Requested;
+
+        public List<string> StageRequests => Stage.Requested;
+
+        public new void Boot() => base.Boot();
+
+        public UIBase? Showing(UIType type) => UI.GetShowing(type);
+
+        /// <summary>The loading panel: removed from the registry as soon as the scene has started, fading until gone.</summary>
+        public PanelLoadingCR? Loading => World.FindComponent<PanelLoadingCR>();
+
+        public bool StepUntil(Func<bool> condition, int frames) => Host.StepUntil(condition, frames);
+
+        public void Step(int frames) => Host.Step(frames);
+
+        public void Tap(Vector2 at) => Host.Tap(at);
+
+        public List<string> DrawnTexts()
+        {
+            Host.Renderer.Clear(default);
+            World.Render(Host.Renderer);
+            return Host.Renderer.Texts.ToList();
+        }
+    }
+}
