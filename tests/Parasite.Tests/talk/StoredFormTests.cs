@@ -60,14 +60,29 @@ public sealed class StoredFormTests : TalkHost
         var answerRecord = J(new { Answer = "Yes", TalkData_String = "", TalkDataType = (int)TalkDataType.QAAnswer02 });
         var pageRecord = J(new
         {
-            Text = "Outside", ListPreETypes = new[] { 5 }, ListAfterETypes = Array.Empty<int>(), GauseControl = 1, Speaker = 2,
-            CameraPosition = 6, FukidashiShape = 2, KuchipakuAnimation = false, EmotionType = 111,
+            Text = "Outside",
+            ListPreETypes = new[] { 5 },
+            ListAfterETypes = Array.Empty<int>(),
+            GauseControl = 1,
+            Speaker = 2,
+            CameraPosition = 6,
+            FukidashiShape = 2,
+            KuchipakuAnimation = false,
+            EmotionType = 111,
         });
         var talkRecord = J(new
         {
-            ListTalkFinishEvent = new[] { 3 }, ListFlagType = new[] { 5 }, ListPages_String = new[] { pageRecord }, AutoClose = true,
+            ListTalkFinishEvent = new[] { 3 },
+            ListFlagType = new[] { 5 },
+            ListPages_String = new[] { pageRecord },
+            AutoClose = true,
             QAInfo_String = J(new { QATitle = "Why?", ListAnswer_String = new[] { answerRecord }, Speaker = 2 }),
-            Love = 1, LoveWatch = 2, HP = 3, Immunity = 4, Point = 5, LeftToDrain = 6,
+            Love = 1,
+            LoveWatch = 2,
+            HP = 3,
+            Immunity = 4,
+            Point = 5,
+            LeftToDrain = 6,
         });
         var packer = J(new { TalkData_String = talkRecord, CharactorType = 0, TalkDataType = (int)TalkDataType.LArmTalkTop, Description = "", ListCharactors = Array.Empty<int>() });
         Host.World.Assets.AddText(TalkAssets.EnglishAssetName, OutsideEncrypt(J(new { ListString = new[] { packer } })));
