@@ -2,8 +2,12 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Parasite.Bench;
 
-// dotnet run -c Release --project bench/Parasite.Bench -- [startup|frame|all] [--runs N] [--frames N] [--warmup N] [--no-build]
+// dotnet run -c Release --project bench/Parasite.Bench -- [startup|frame|all|talk] [--runs N] [--frames N] [--warmup N] [--no-build]
 var mode = "all";
+if (args.Length > 0 && args[0] == "talk")
+{
+    return TalkLibraryBench.Run(30, Console.Out);
+}
 var runs = 10;
 var frames = 2000;
 var warmup = 600;
