@@ -1,6 +1,6 @@
+using System.Numerics;
 using Engine.Animation;
 using Engine.Input;
-using System.Numerics;
 
 namespace Parasite.Tests.Main;
 

@@ -25,6 +25,9 @@ public sealed class WhiteOut_OpeningCR : UIBase
             AppearSeconds = AppearSeconds,
             RemoveSeconds = RemoveSeconds,
             HiddenScale = 1f,
+            // Opaque from its first frame: it opens behind the loading cover, and the room must not show between them.
+            Fade = false,
+            RemoveTracks = b => b.Alpha("", Interpolation.EaseInOut, (0f, 1f), (RemoveSeconds, 0f)),
             AppearEndEvents = [AllowTouchEvent],
             RemoveEndEvents = [DissapearEvent],
         }, "WhiteOut_Opening"))
