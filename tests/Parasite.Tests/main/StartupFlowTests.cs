@@ -28,7 +28,10 @@ public class StartupFlowTests
         Assert.DoesNotContain(SceneRequest.ReplayModeOff, game.SceneRequests);
         Assert.Contains("Tap to start", game.DrawnTexts());
 
+        Assert.Empty(game.Played);
         game.Tap(Middle);
+        // The tap sounds at the stored effect volume.
+        Assert.Equal([(SoundSlots.ClipName(SoundCR.SoundType.ButtonPushed), 0.5f, false)], game.Played);
         Assert.True(game.StepUntil(() => !whiteout.GameObject.IsAlive, 120));
         Assert.Contains("Talk requested: Opening", game.Messages);
         Assert.Empty(game.Errors);
@@ -87,6 +90,8 @@ public class StartupFlowTests
         public new IEnumerable<string> Messages => base.Messages;
 
         public IEnumerable<string> Errors => Host.Errors;
+
+        public List<(string Clip, float Volume, bool Loop)> Played => Host.Audio.Played;
 
         public List<SceneRequest> SceneRequests => Controllers.Requested;
 
