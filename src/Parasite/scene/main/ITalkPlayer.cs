@@ -1,8 +1,9 @@
 namespace Parasite;
 
 /// <summary>
-/// What the main scene asks of the talk side: the library, the random talks and the playback. A stand-in until the
-/// talk controllers arrive; they take over this seam and it goes away.
+/// What the main scene asks of the talk side: the library, the random talks and the playback. The scene plays talks
+/// through <see cref="FukidashiManager"/> itself; a stand-in set as <see cref="MainSceneParam.Talk"/> takes its place,
+/// so scene tests can watch the requests without a talk library.
 /// </summary>
 public interface ITalkPlayer
 {

@@ -2,8 +2,8 @@ using Engine.Platform;
 
 namespace Parasite;
 
-/// <summary>The talk seam while no talk playback exists: logs and remembers each request, plays nothing, and has no
-/// idle talks, so the main menu opens directly.</summary>
+/// <summary>A talk stand-in that logs and remembers each request, plays nothing, and has no idle talks, so the main
+/// menu opens directly.</summary>
 public sealed class LoggingTalkPlayer : ITalkPlayer
 {
     private readonly ILog _log;

@@ -44,7 +44,6 @@ public static class MainSceneBuilder
             Particle_Kamifubuki = Particles("Particle_Kamifubuki", Kamifubuki),
             Particle_SuperPower = Particles("Particle_SuperPower", SuperPower),
             Particle_TabaccoSmoke = Particles("Particle_TabaccoSmoke", TabaccoSmoke),
-            Talk = new LoggingTalkPlayer(world.Log),
             Stage = new LoggingStageDirector(world.Log),
             Controllers = new LoggingSceneControllers(world.Log),
         };
@@ -73,6 +72,7 @@ public static class MainSceneBuilder
 
         var main = root.AddComponent<MainSceneCR>(m => m.Param = param);
         ui.Param.MainScene = main;
+        TalkSceneBuilder.Build(world, root, main);
     }
 
     private static GameObject Anchor(World world, GameObject root, string name, Vector2 position)

@@ -63,9 +63,21 @@ public sealed partial class MainSceneCR
         {
             Event_FlashBack();
         }
-        else if (Param.Talk is { } talk && talk.TryGetRandomTalk(out var idle))
+        else if (Param.Talk is { } talk)
         {
-            Talk(idle);
+            if (talk.TryGetRandomTalk(out var idle))
+            {
+                Talk(idle);
+            }
+            else
+            {
+                MainMenu_NoCheckEvent();
+            }
+        }
+        else if (Param.RandomTalkDataCR is { } random)
+        {
+            // A missing idle talk comes back as the plain menu.
+            Play(random.PlanRandomTalk());
         }
         else
         {

@@ -70,7 +70,24 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
     public void InitJsonData()
     {
         var language = Data.Language;
-        Param.Talk?.Init(language);
+        if (Param.Talk is { } standIn)
+        {
+            standIn.Init(language);
+        }
+        else
+        {
+            if (Param.FukidashiManager is { } manager)
+            {
+                foreach (var speaker in new[] { Param.Parasite, Param.LArm })
+                {
+                    if (speaker is not null)
+                    {
+                        manager.AddCharactor(speaker);
+                    }
+                }
+            }
+            Param.TalkDataLoader?.Init(language);
+        }
         TextLoader.Instance.LoadData(language);
         Param.Controllers?.Request(SceneRequest.ComboTableInit);
         Param.Stage?.ShowTatoo(Constants.Instance.GetTatooInfo(Data.TatooNow));
@@ -118,9 +135,37 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
     /// <summary>Plays a talk by type through the talk playback.</summary>
     public void Talk(TalkDataType type) => Talk(type, Array.Empty<TalkFinishEvent>());
 
-    /// <summary>Plays a talk with finish events appended to the caller's copy.</summary>
-    public void Talk(TalkDataType type, IReadOnlyList<TalkFinishEvent> extraFinishEvents) =>
-        Param.Talk?.Talk(type, extraFinishEvents);
+    /// <summary>Plays a talk with finish events appended to the caller's copy; a missing talk runs them directly
+    /// (or the main menu when there are none), so the game never stands still.</summary>
+    public void Talk(TalkDataType type, IReadOnlyList<TalkFinishEvent> extraFinishEvents)
+    {
+        if (Param.Talk is { } standIn)
+        {
+            standIn.Talk(type, extraFinishEvents);
+            return;
+        }
+        World.Log.Info("Talk requested: " + type);
+        if (Param.TalkDataLoader is not { } loader)
+        {
+            World.Log.Error("No talk library for " + type);
+            return;
+        }
+        Play(loader.PlanTalk(type, extraFinishEvents.ToArray()));
+    }
+
+    /// <summary>Plays the planned talk, or runs its events directly when the talk is missing.</summary>
+    public void Play(TalkPlan plan)
+    {
+        if (plan.Talk is { } talk)
+        {
+            Param.FukidashiManager?.Talk(talk);
+            return;
+        }
+        foreach (var finishEvent in plan.DirectEvents)
+        {
+            Param.TalkFinish?.TalkFinishEventExecute(finishEvent);
+        }
+    }
 
     public void SE(SoundCR.SoundType type) => Param.SoundCR?.PlayOneShot(type);
 
@@ -131,14 +176,28 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
     /// <summary>The camera has reached its target: the talk playback hears first, then the supply event.</summary>
     public void CameraOnPosition()
     {
-        Param.Talk?.OnCameraOnPosition();
+        if (Param.Talk is { } standIn)
+        {
+            standIn.OnCameraOnPosition();
+        }
+        else
+        {
+            Param.FukidashiManager?.OnCameraOnPosition();
+        }
         Param.Controllers?.Request(SceneRequest.SupplyEventCameraOnPosition);
     }
 
     /// <summary>A waiting page event has ended (the title panel, the object chaser).</summary>
     public void WatingEventFinished(FukidashiEventType type)
     {
-        Param.Talk?.OnWatingFinished(type);
+        if (Param.Talk is { } standIn)
+        {
+            standIn.OnWatingFinished(type);
+        }
+        else
+        {
+            Param.FukidashiManager?.OnWatingFinished(type);
+        }
         Param.Controllers?.OnWatingEventFinished(type);
     }
 }

@@ -4,8 +4,7 @@ namespace Parasite;
 
 /// <summary>
 /// The references through which every scene controller reaches every other, set up by the scene's builder. Only
-/// controllers that exist are held here; the others are reached through the seams <see cref="Talk"/>,
-/// <see cref="Stage"/> and <see cref="Controllers"/> until their issues land.
+/// controllers that exist are held here; the others are reached through the seams <see cref="Stage"/> and <see cref="Controllers"/> until their issues land.
 /// </summary>
 public sealed class MainSceneParam
 {
@@ -40,6 +39,25 @@ public sealed class MainSceneParam
     /// <summary>The main-menu prop alive now, if any.</summary>
     public GameObject? HakikuraMainMenu { get; set; }
 
+    public FukidashiManager? FukidashiManager { get; set; }
+
+    public TalkDataLoader? TalkDataLoader { get; set; }
+
+    public RandomTalkDataCR? RandomTalkDataCR { get; set; }
+
+    /// <summary>The page side of the event receiver.</summary>
+    public IPageEventHandler? PageEvents { get; set; }
+
+    /// <summary>The finish side of the event receiver.</summary>
+    public ITalkFinishHandler? TalkFinish { get; set; }
+
+    /// <summary>The speakers registered at start-up; the stage puts the parasite and the left arm here.</summary>
+    public CharactorCR? Parasite { get; set; }
+
+    public CharactorCR? LArm { get; set; }
+
+    /// <summary>A stand-in for the whole talk side (library, playback, idle talks); when set, talk requests go to
+    /// it instead. Scene tests watch requests through it.</summary>
     public ITalkPlayer? Talk { get; set; }
 
     public IStageDirector? Stage { get; set; }

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Parasite;
+
+/// <summary>The small skip button shown while a talk that can be skipped plays; it asks for confirmation first.</summary>
+public sealed class ButtonSkipCR : UIBase
+{
+    public const string TextId = "Skip";
+
+    public Button? Button { get; set; }
+
+    public static Template Template() => PanelTemplate.For<ButtonSkipCR>(UIType.ButtonSkip)
+        .Size(76f, 30f)
+        .At(-46f, -26f, new Vector2(1f, 1f))
+        .Frame(Color.White)
+        .Configure(p => p.GetComponent<Image>()!.Sprite = p.World.Assets.GetSprite(PanelStyle.SkipSprite))
+        .Content((root, panel) =>
+        {
+            panel.Button = root.AddComponent<Button>();
+            panel.Button.Clicked += panel.OnButtonPushed;
+            PanelParts.Text(root, "Label", TextId, new Vector2(-6f, 0f), new Vector2(56f, 24f), 11f, PanelStyle.Ink);
+        })
+        .Build();
+
+    public void OnButtonPushed()
+    {
+        if (IsRemoving || !IsShow())
+        {
+            return;
+        }
+        SE(SoundCR.SoundType.ButtonPushed);
+        UICR?.HideUI(UIType.ButtonSkip);
+        UICR?.ShowUI(UIType.PanelSkip);
+    }
+
+    protected override bool AcceptsBackKey => Button is { Interactable: true };
+
+    protected override void OnBackKey() => OnButtonPushed();
+
+    protected override void Start() => PanelParts.RefreshTexts(GameObject);
+}

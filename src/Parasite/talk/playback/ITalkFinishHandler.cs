@@ -1,0 +1,7 @@
+namespace Parasite;
+
+/// <summary>Runs one finish event of a talk that ended without a question.</summary>
+public interface ITalkFinishHandler
+{
+    void TalkFinishEventExecute(TalkFinishEvent finishEvent);
+}

@@ -1,0 +1,13 @@
+using Engine;
+
+namespace Parasite;
+
+/// <summary>The talk panels' share of the game's frame style: pictures and colours.</summary>
+internal static class PanelStyle
+{
+    public const string FrameSprite = "QA_Panel";
+    public const string AnswerSprite = "QA_Answer";
+    public const string SkipSprite = "Skip_Button";
+
+    public static readonly Color Ink = new(0.17f, 0.13f, 0.25f);
+}
