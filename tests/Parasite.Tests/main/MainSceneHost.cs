@@ -57,7 +57,7 @@ public abstract class MainSceneHost : IDisposable
     /// <summary>Loads the main scene directly and runs its first frame (the controller's start).</summary>
     protected void StartMainScene(bool menuPanels = true, Action<MainSceneCR>? beforeStart = null)
     {
-        GameBoot.Register(World);
+        Register();
         World.Scenes.LoadScene(GameBoot.MainScene);
         if (menuPanels)
         {
@@ -73,9 +73,20 @@ public abstract class MainSceneHost : IDisposable
     /// <summary>Boots as the game does: the top scene loads the main scene.</summary>
     protected void Boot()
     {
-        GameBoot.Register(World);
+        Register();
         World.Scenes.LoadScene(GameBoot.TopScene);
         Assert.True(Host.StepUntil(() => MainSceneCR.Instance is not null, 30), "the main scene never came");
+    }
+
+    // These tests are about the scene's decisions: the talk side is a stand-in that records what was asked of it.
+    private void Register()
+    {
+        GameBoot.Register(World);
+        World.Scenes.Register(GameBoot.MainScene, w =>
+        {
+            MainSceneBuilder.Build(w);
+            w.Find(MainSceneCR.ObjectName)!.GetComponent<MainSceneCR>()!.Param.Talk = new LoggingTalkPlayer(w.Log);
+        });
     }
 
     protected void LoadRealContent()
