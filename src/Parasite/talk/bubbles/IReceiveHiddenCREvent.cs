@@ -1,0 +1,7 @@
+namespace Parasite;
+
+/// <summary>Told when a <see cref="HiddenCR"/> has finished appearing.</summary>
+public interface IReceiveHiddenCREvent
+{
+    void ShowComplete(HiddenCR sender);
+}
