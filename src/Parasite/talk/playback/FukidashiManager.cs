@@ -37,6 +37,7 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
 
     private readonly Dictionary<UIBase, Rect> _panelRects = new();
     private Routine? _skipRoutine;
+    private bool _finished;
 
     public Template? Fukidashi_Normal { get; set; }
 
@@ -99,6 +100,7 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         UI?.DestroyUI(UIType.PanelSkip);
 
         TalkData = talkData;
+        _finished = false;
         UpdateStatus(talkData);
         TalkStarted?.Invoke(talkData);
         CurrentPage = 0;
@@ -132,7 +134,8 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
     /// <summary>Gives the next group to a bubble, holds, or finishes the talk.</summary>
     public void SetNextPages()
     {
-        if (WaitingCamera || WatingEvents.Count > 0 || TalkData is null)
+        // A stray call after the end (a late bubble) must not run the finish events again.
+        if (WaitingCamera || WatingEvents.Count > 0 || TalkData is null || _finished)
         {
             return;
         }
@@ -145,6 +148,7 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         var pages = GetNextListPages();
         if (pages.Count == 0)
         {
+            _finished = true;
             TalkDataFinished(TalkData);
             return;
         }
@@ -263,6 +267,7 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         var count = first?.ListPages?.Count ?? 0;
         var current = first?.CurrentPage ?? 0;
         DestroyCurrentFukidashi();
+        _finished = false;
         CurrentPage = Math.Max(0, CurrentPage - count + current - backCount - 1);
         SetNextPages();
     }
@@ -274,6 +279,7 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
             return;
         }
         DestroyCurrentFukidashi();
+        _finished = false;
         CurrentPage = Math.Clamp(pageNo, 0, TalkData.ListPages.Count - 1);
         SetNextPages();
     }
