@@ -14,6 +14,7 @@ public static class TalkSceneBuilder
             .AddComponent<RandomTalkDataCR>(r => r.TalkDataLoader = param.TalkDataLoader);
         param.FukidashiManager = world.CreateObject("FukidashiManager", root)
             .AddComponent<FukidashiManager>(m => m.MainScene = main);
+        FukidashiTemplate.Apply(param.FukidashiManager);
         param.PageEvents ??= new LoggingPageEventHandler(world.Log, () => main);
         param.TalkFinish ??= new LoggingTalkFinishHandler(world.Log, () => main);
         if (param.UICR is { } ui)
