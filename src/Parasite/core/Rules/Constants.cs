@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Parasite;
 
@@ -154,6 +156,28 @@ public sealed class Constants : Component
 
     public string? GetEndingHintConditionID<T>(T condition) where T : struct, Enum => DicEndingHintCondition.GetValueOrDefault(condition.ToString());
 
+    /// <summary>
+    /// Replaces every <paramref name="before"/> in the page texts, on a deep copy when <paramref name="makeClone"/>
+    /// (the shared script stays as loaded), else on the script itself. Returns the script worked on.
+    /// </summary>
+    public TalkData ReplaceAllText(TalkData talkData, string before, string after, bool makeClone)
+    {
+        var target = makeClone ? talkData.Clone() : talkData;
+        // An empty search text would match everywhere; there is nothing sensible to replace.
+        if (string.IsNullOrEmpty(before))
+        {
+            return target;
+        }
+        foreach (var page in target.ListPages)
+        {
+            if (page.Text is not null)
+            {
+                page.Text = page.Text.Replace(before, after, StringComparison.Ordinal);
+            }
+        }
+        return target;
+    }
+
     public static int GetFontSizeEN(int orgFontSize) => orgFontSize + FontSizeDiff_EN;
 
     /// <summary>The device language when it is Japanese or English, else English.</summary>
@@ -165,6 +189,19 @@ public sealed class Constants : Component
 
     /// <summary>Smooth step, used by moving interface parts and chasers.</summary>
     public static float Ease(float t) => t * t * (3f - 2f * t);
+
+    /// <summary>
+    /// A world point as a local position on <paramref name="canvas"/>: projected to the screen by the main camera,
+    /// then taken into canvas space with the same camera. No canvas (or no camera to project with) gives zero.
+    /// </summary>
+    public static Vector2 WorldToLocalPosition(Vector2 targetLocalPosition, Canvas? canvas)
+    {
+        if (canvas is null || !canvas.IsAlive || canvas.World.MainCamera is not { } camera)
+        {
+            return Vector2.Zero;
+        }
+        return canvas.WorldToCanvas(targetLocalPosition, camera);
+    }
 
     private static int IndexOf(ResultType r)
     {
