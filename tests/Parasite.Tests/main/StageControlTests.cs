@@ -94,7 +94,7 @@ public class StageControlTests : MainSceneHost
     {
         Camera.Transform.Position = new Vector2(0.5f, 0.5f);
         Assert.True(Main.CameraPositionChange(position));
-        Assert.Equal(walks, Stage.Requested.Contains("CameraWalkOn"));
+        Assert.Equal(walks, Main.Param.Camera!.Walk);
         Host.Step();
         Assert.Equal(Vector2.Zero, Camera.Transform.Position);
         Assert.Equal(1, Talks.CameraArrivals);
@@ -108,6 +108,8 @@ public class StageControlTests : MainSceneHost
     public void A_position_without_a_target_starts_no_glide_and_leaves_the_camera(CameraPositionType position)
     {
         Host.Step(5);
+        // A new game's opening sways the camera; still it for this.
+        Main.Param.Camera!.FuraFura = false;
         Camera.Transform.Position = new Vector2(0.3f, 0.4f);
         Assert.False(Main.CameraPositionChange(position));
         Host.Step(10);

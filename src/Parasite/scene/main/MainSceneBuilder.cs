@@ -7,12 +7,10 @@ using Engine.UI;
 
 namespace Parasite;
 
-/// <summary>Builds the main scene: the camera with its glide, the room, the camera anchors, the sound player, the
+/// <summary>Builds the main scene: the camera, the room (both dressed by the stage), the camera anchors, the sound player, the
 /// interface canvas with its safe area and panel manager, and the main scene controller holding them all.</summary>
 public static class MainSceneBuilder
 {
-    public const string RoomSprite = "MainScene_Room";
-
     public static readonly Color RoomColor = new(0.106f, 0.094f, 0.165f);
 
     public static void Build(World world)
@@ -24,19 +22,11 @@ public static class MainSceneBuilder
             c.OrthographicSize = 1.2f;
             c.BackgroundColor = RoomColor;
         });
-        var glide = camObj.AddComponent<CameraGlide>();
 
         var root = world.CreateObject(MainSceneCR.ObjectName);
-        var room = world.CreateObject("Room", root);
-        room.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = world.Assets.GetSprite(RoomSprite);
-            r.SortingOrder = -100;
-        });
 
         var param = new MainSceneParam
         {
-            Camera = glide,
             CameraPositionA = Anchor(world, root, "CameraPositionA", new Vector2(0f, 0.35f)),
             CameraPositionB = Anchor(world, root, "CameraPositionB", new Vector2(0f, -0.35f)),
             CameraPosition_TalkWithTranceiver = Anchor(world, root, "CameraPosition_TalkWithTranceiver", new Vector2(0.2f, -0.25f)),
@@ -47,6 +37,7 @@ public static class MainSceneBuilder
             Stage = new LoggingStageDirector(world.Log),
             Controllers = new LoggingSceneControllers(world.Log),
         };
+        CameraStage.Build(world, root, param);
 
         var soundObj = world.CreateObject("SoundCR", root);
         param.SoundCR = soundObj.AddComponent<SoundCR>(s =>

@@ -36,7 +36,7 @@ public sealed partial class MainSceneCR
         camera.SetTarget(target, size, chase, zoom);
         if (position == CameraPositionType.Outside_Walk)
         {
-            Param.Stage?.Request(StageRequest.CameraWalkOn);
+            camera.Walk = true;
         }
         return true;
     }
@@ -64,14 +64,26 @@ public sealed partial class MainSceneCR
         }
     }
 
-    public void GauseControl_ForceGause() => Param.Stage?.SetLooks(true, true, true);
+    public void GauseControl_ForceGause()
+    {
+        Param.Stage?.SetLooks(true, true, true);
+        SetBackground(BackgroundCR.BGType.Gaused);
+    }
 
     /// <summary>Pedestal and transceiver sharp; the background blurred only behind a showing pedestal.</summary>
     public void GauseAutoControl()
     {
-        if (Param.Stage is { } stage)
+        var daizaShowing = Param.Stage?.IsDaizaShowing ?? false;
+        Param.Stage?.SetLooks(false, false, daizaShowing);
+        SetBackground(daizaShowing ? BackgroundCR.BGType.Gaused : BackgroundCR.BGType.Focused);
+    }
+
+    // A hidden background (the outdoor endings) keeps its look.
+    private void SetBackground(BackgroundCR.BGType type)
+    {
+        if (Param.Background is { IsAlive: true } background && background.GameObject.ActiveInHierarchy)
         {
-            stage.SetLooks(false, false, stage.IsDaizaShowing);
+            background.BG = type;
         }
     }
 

@@ -43,7 +43,11 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
         _instance = this;
         if (Param.Camera is { } camera)
         {
-            camera.Arrived = CameraOnPosition;
+            camera.MainScene = this;
+        }
+        if (Param.Background is { } background)
+        {
+            background.MainScene = this;
         }
         // Input already reads the first touch only, so there is no multi-touch to switch off.
         Param.UICR?.ShowUI(UIType.PanelLoading);
@@ -102,7 +106,10 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
             return;
         }
         var stage = Param.Stage;
-        stage?.Request(StageRequest.CameraFuraFuraOn);
+        if (Param.Camera is { } swaying)
+        {
+            swaying.FuraFura = true;
+        }
         stage?.Request(StageRequest.ArmsMoveDisallow);
         stage?.Request(StageRequest.RArmOutAtOnce);
         stage?.Request(StageRequest.LArmOut);

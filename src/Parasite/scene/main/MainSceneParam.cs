@@ -12,8 +12,10 @@ public sealed class MainSceneParam
 
     public SoundCR? SoundCR { get; set; }
 
-    /// <summary>The main camera's glide; the stage's camera controller replaces it.</summary>
-    public CameraGlide? Camera { get; set; }
+    public CameraCR? Camera { get; set; }
+
+    /// <summary>The room; the focus control blurs it.</summary>
+    public BackgroundCR? Background { get; set; }
 
     public GameObject? CameraPositionA { get; set; }
 
