@@ -5,7 +5,8 @@ using Engine.Rendering;
 
 namespace Parasite;
 
-/// <summary>Puts the camera controller on the main camera and the room behind the scene.</summary>
+/// <summary>Puts the camera controller on the main camera, the room behind the scene, and hands the main scene its
+/// hacking-device templates.</summary>
 public static class CameraStage
 {
     public const string RoomSprite = "Room_Lab";
@@ -33,6 +34,7 @@ public static class CameraStage
             param.Camera = camera.GameObject.AddComponent<CameraCR>();
         }
         param.Background = BuildBackground(world, parent);
+        HakikuraProps.Register(param);
     }
 
     public static BackgroundCR BuildBackground(World world, GameObject parent)
