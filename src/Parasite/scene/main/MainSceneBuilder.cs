@@ -63,6 +63,7 @@ public static class MainSceneBuilder
 
         var main = root.AddComponent<MainSceneCR>(m => m.Param = param);
         ui.Param.MainScene = main;
+        TalkEventsBuilder.Build(world, root, main);
         TalkSceneBuilder.Build(world, root, main);
     }
 

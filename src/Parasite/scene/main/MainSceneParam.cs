@@ -53,6 +53,9 @@ public sealed class MainSceneParam
     /// <summary>The finish side of the event receiver.</summary>
     public ITalkFinishHandler? TalkFinish { get; set; }
 
+    /// <summary>The talk events on the scene: both sides above when the scene is built.</summary>
+    public FukidashiEventReceiver? FukidashiEventReceiver { get; set; }
+
     /// <summary>The speakers registered at start-up; the stage puts the parasite and the left arm here.</summary>
     public CharactorCR? Parasite { get; set; }
 

@@ -275,7 +275,7 @@ public class FukidashiCR : HiddenCR, IFukidashi
         }
         var page = ShownPage;
         FukidashiEventReceiver?.FukidashiTextUpdate(page);
-        if (VoiceWhileTyping)
+        if (VoiceWhileTyping && FukidashiEventReceiver?.VoicesSpeakers != true)
         {
             Voice.TextUpdate(page, FukidashiChaserCR?.Speaker);
         }

@@ -62,7 +62,6 @@ public sealed partial class FukidashiEventReceiver
                 break;
             case TalkFinishEvent.OpenExit_ED08_Escape_NoParasite:
                 Background_Open(EndingType.ED08);
-                scene?.SE(SoundCR.SoundType.Gogogogo);
                 break;
             case >= TalkFinishEvent.ED_Finished_ED01 and <= TalkFinishEvent.ED_Finished_ED09:
                 EndingTitle(EndingType.ED01 + (finishEvent - TalkFinishEvent.ED_Finished_ED01));
@@ -72,7 +71,6 @@ public sealed partial class FukidashiEventReceiver
                 break;
             case TalkFinishEvent.OpenExit_ED07_Escape_WithParasite:
                 Background_Open(EndingType.ED07);
-                scene?.SE(SoundCR.SoundType.Gogogogo);
                 break;
             case TalkFinishEvent.WhiteOut_ED09:
                 HandOver(finishEvent, UI?.ShowUI(UIType.PanelWhiteOut_ED09) is not null);

@@ -138,31 +138,50 @@ public sealed partial class FukidashiEventReceiver
 
     private void LArm_Kuchipaku() => MoveMouth(Param?.LArm);
 
+    private CameraCR? Camera => Param?.Camera is { IsAlive: true } camera ? camera : null;
+
+    private BackgroundCR? Background => Param?.Background is { IsAlive: true } background ? background : null;
+
     private void Camera_FuraFura(bool on)
     {
-        if (on)
+        if (Camera is { } camera)
         {
-            StageDirector?.Request(StageRequest.CameraFuraFuraOn);
-            return;
+            camera.FuraFura = on;
         }
-        Unbuilt("Camera FuraFura False");
     }
 
-    private void Camera_LR() => Unbuilt("Camera LR");
+    private void Camera_LR() => Camera?.LR();
 
     private void Camera_Walk(bool walk)
     {
-        if (walk)
+        if (Camera is { } camera)
         {
-            StageDirector?.Request(StageRequest.CameraWalkOn);
-            return;
+            camera.Walk = walk;
         }
-        Unbuilt("Camera Walk False");
     }
 
-    private void Background_BG(bool focused) => Unbuilt("Background BG " + (focused ? "Focused" : "Gaused"));
+    /// <summary>Only a background on show changes its look.</summary>
+    private void Background_BG(bool focused)
+    {
+        if (Background is { GameObject.ActiveInHierarchy: true } background)
+        {
+            background.BG = focused ? BackgroundCR.BGType.Focused : BackgroundCR.BGType.Gaused;
+        }
+    }
 
-    private void Background_Open(EndingType exit) => Unbuilt("Background Open " + exit);
+    /// <summary>The exit opens with its rumble.</summary>
+    private void Background_Open(EndingType exit)
+    {
+        if (Background is { } background)
+        {
+            background.Open(exit);
+        }
+        else
+        {
+            Scene?.SE(SoundCR.SoundType.Gogogogo);
+            Unbuilt("Background Open " + exit);
+        }
+    }
 
     private void Daiza_Show(bool show) => Unbuilt(show ? "Daiza Show" : "Daiza Hide");
 

@@ -449,6 +449,11 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         UI?.HideUI(UIType.ButtonSkip);
         UI?.DestroyUI(UIType.PanelSkip);
         var scene = Scene;
+        if (scene?.Param.TalkFinish is FukidashiEventReceiver receiver)
+        {
+            receiver.TalkDataFinished(talkData);
+            return;
+        }
         if (talkData.QAInfo is { } question)
         {
             if (question.ListAnswer.Count == 0)

@@ -14,4 +14,7 @@ public interface IPageEventHandler
 
     /// <summary>The number of visible characters changed; the page is null when the bubble has none showing.</summary>
     void FukidashiTextUpdate(Page? page);
+
+    /// <summary>True when the handler moves the speakers' mouths and plays their talk sounds itself while a bubble types.</summary>
+    bool VoicesSpeakers => false;
 }

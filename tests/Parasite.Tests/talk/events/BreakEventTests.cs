@@ -1,0 +1,70 @@
+namespace Parasite.Tests.Talk.Events;
+
+/// <summary>A holding page event releases its talk exactly once: from whoever carries it out, or at once when
+/// nothing on the scene can.</summary>
+public class BreakEventTests : EventsHost
+{
+    public static TheoryData<FukidashiEventType> BreakEvents => new(FukidashiManager.EventTypes_Break);
+
+    [Theory]
+    [MemberData(nameof(BreakEvents))]
+    public void Every_holding_event_releases_its_talk_exactly_once(FukidashiEventType e)
+    {
+        Manager.Talk(Held(e));
+
+        // The title is the one holder on the scene today: it reports after it has faded.
+        Assert.True(Host.StepUntil(() => Manager.WatingEvents.Count == 0 && Manager.ListFukidashi.Count == 1, 600));
+        Host.Step(30);
+        Assert.Equal(1, Controllers.WaitingFinished.Count(f => f == e));
+        Assert.Equal("a", Assert.Single(Manager.ListFukidashi).ListPages![0].Text);
+    }
+
+    [Fact]
+    public void A_panel_that_reports_for_itself_holds_the_talk_until_it_does()
+    {
+        RegisterRecordingPanel(UIType.PanelMemory);
+        Manager.Talk(Held(FukidashiEventType.PanelMemory_Appear));
+        Host.Step(60);
+        Assert.NotNull(Showing(UIType.PanelMemory));
+        Assert.Equal([FukidashiEventType.PanelMemory_Appear], Manager.WatingEvents);
+        Assert.Empty(Manager.ListFukidashi);
+
+        Main.WatingEventFinished(FukidashiEventType.PanelMemory_Appear);
+        Assert.Empty(Manager.WatingEvents);
+        Assert.Single(Manager.ListFukidashi);
+        Assert.Equal(1, Controllers.WaitingFinished.Count(f => f == FukidashiEventType.PanelMemory_Appear));
+    }
+
+    [Theory]
+    [InlineData(FukidashiEventType.EraserAppear, "EndingEvent_Eraser_Appear")]
+    [InlineData(FukidashiEventType.TranceiverManOutside_Dissapear, "EndingEvent_TranceiverMan_Dissapear")]
+    [InlineData(FukidashiEventType.Eraser_ZoomStart, "EndingEvent_Eraser_ZoomStart")]
+    public void A_controller_that_takes_a_holding_event_reports_it_itself(FukidashiEventType e, string request)
+    {
+        OffStage.Takes.Add(request);
+        Manager.Talk(Held(e));
+        Host.Step(10);
+        Assert.Equal([e], Manager.WatingEvents);
+        Assert.DoesNotContain(e, Controllers.WaitingFinished);
+        Assert.Equal(request, Assert.Single(OffStage.Requested));
+    }
+
+    [Fact]
+    public void Closing_the_open_absorb_overlay_leaves_its_report_to_the_overlay()
+    {
+        RegisterRecordingPanel(UIType.PanelAbsorve_InTalk);
+        UI.ShowUI(UIType.PanelAbsorve_InTalk);
+        Manager.Talk(Held(FukidashiEventType.PanelAbsorveInTalk_Destroy));
+        Host.Step(10);
+        Assert.False(UI.IsShowing(UIType.PanelAbsorve_InTalk));
+        Assert.Equal([FukidashiEventType.PanelAbsorveInTalk_Destroy], Manager.WatingEvents);
+    }
+
+    private static TalkData Held(FukidashiEventType e)
+    {
+        var talk = new TalkData { ListTalkFinishEvent = [TalkFinishEvent.SaveData] };
+        talk.AddPage(new Page { Text = "a", Speaker = CharactorType.Parasite, ListPreETypes = [e] });
+        talk.AddPage(new Page { Text = "b", Speaker = CharactorType.LArm });
+        return talk;
+    }
+}

@@ -1,0 +1,215 @@
+namespace Parasite.Tests.Talk.Events;
+
+/// <summary>The finish events: what each changes, the panels each opens and drives, and the fall-backs that keep the
+/// game from standing still.</summary>
+public class FinishEventTests : EventsHost
+{
+    [Theory]
+    [InlineData(TalkFinishEvent.LeftToDrainAdd, "LeftToDrain=3 RewardedDay=6")]
+    [InlineData(TalkFinishEvent.BasePointUp, "BasePointUpLeft=3")]
+    [InlineData(TalkFinishEvent.ParasiteSmileIncrement, "SmileParasite=5")]
+    [InlineData(TalkFinishEvent.LArmSmileIncrement, "SmileLArm=8")]
+    [InlineData(TalkFinishEvent.LArmCall_FirstTimeFinished, "Flag=True FlagFixed=True")]
+    [InlineData(TalkFinishEvent.StartED02, "")]
+    [InlineData(TalkFinishEvent.TranceiverHintTalk, "")]
+    [InlineData(TalkFinishEvent.Nothing, "")]
+    public void Events_that_change_the_records_change_exactly_what_they_name(TalkFinishEvent finishEvent, string changes)
+    {
+        Data.Day = 6;
+        Data.LeftToDrain = 2;
+        Data.RewardedDay_LeftToDrainAdd = 1;
+        Data.BasePointUpLeft = 0;
+        Data.SmileCount_Parasite = 4;
+        Data.SmileCount_LArm = 7;
+        var before = Snapshot();
+
+        Receiver.TalkFinishEventExecute(finishEvent);
+
+        var after = Snapshot();
+        var changed = after.Where(kv => before[kv.Key] != kv.Value).Select(kv => kv.Key + "=" + kv.Value);
+        Assert.Equal(changes, string.Join(" ", changed));
+    }
+
+    [Theory]
+    [InlineData(TalkFinishEvent.PanelGameover_Appear, UIType.PanelGameover, "")]
+    [InlineData(TalkFinishEvent.AbsorveFinish_SurvivedTalkFinished, UIType.SupplyResultTitle, "")]
+    [InlineData(TalkFinishEvent.ED_Finished_ED01, UIType.PanelEndingTitle, "Init ED01")]
+    [InlineData(TalkFinishEvent.ED_Finished_ED05, UIType.PanelEndingTitle, "Init ED05")]
+    [InlineData(TalkFinishEvent.ED_Finished_ED09, UIType.PanelEndingTitle, "Init ED09")]
+    [InlineData(TalkFinishEvent.ED_Finished_ED10, UIType.PanelEndingTitle, "Init ED10")]
+    [InlineData(TalkFinishEvent.WhiteOut_ED09, UIType.PanelWhiteOut_ED09, "")]
+    [InlineData(TalkFinishEvent.PanelWhiteOut_ED0304, UIType.PanelWhiteOut_ED0304, "")]
+    [InlineData(TalkFinishEvent.PanelSaveData_SubMenu, UIType.PanelSaveData, "Init SubMenu")]
+    [InlineData(TalkFinishEvent.PanelSaveData_AfterED, UIType.PanelSaveData, "Init AfterED")]
+    [InlineData(TalkFinishEvent.PanelRewardLoop, UIType.PanelRewardLoop, "Init")]
+    [InlineData(TalkFinishEvent.ADFail_PanelRewardLoop, UIType.PanelRewardLoop, "Init")]
+    [InlineData(TalkFinishEvent.ADSuccess_PanelRewardLoop, UIType.PanelRewardLoop, "Init ADSucceed")]
+    [InlineData(TalkFinishEvent.PanelTestList_ADs, UIType.TestList, "Init ADsGame")]
+    [InlineData(TalkFinishEvent.PanelTestList_NeedleGame, UIType.TestList, "Init NeedleGame")]
+    [InlineData(TalkFinishEvent.PanelTestList_RobotGame, UIType.TestList, "Init RobotGame")]
+    [InlineData(TalkFinishEvent.PanelTestList_ADsGame, UIType.TestList, "Init ADsGame")]
+    [InlineData(TalkFinishEvent.PanelEndingListConfirm, UIType.PanelEndingListConfirm, "")]
+    [InlineData(TalkFinishEvent.SubMenu, UIType.SubMenu, "")]
+    [InlineData(TalkFinishEvent.LArmMenu, UIType.LArmMenu, "Connect Canvas none")]
+    [InlineData(TalkFinishEvent.LArmCall_FirstTimeFinished, UIType.LArmMenu, "Connect Canvas none")]
+    public void Events_that_open_a_panel_open_it_and_set_it_up(TalkFinishEvent finishEvent, UIType type, string calls)
+    {
+        RegisterRecordingPanel(type);
+        Receiver.TalkFinishEventExecute(finishEvent);
+        var panel = Showing(type);
+        Assert.NotNull(panel);
+        Assert.Equal(calls, string.Join(" ", panel.Calls));
+        Assert.False(WentToMainMenu);
+    }
+
+    [Theory]
+    [InlineData(TalkFinishEvent.PanelSaveData_SubMenu, UIType.PanelSaveData)]
+    [InlineData(TalkFinishEvent.PanelRewardLoop, UIType.PanelRewardLoop)]
+    [InlineData(TalkFinishEvent.PanelTestList_ADs, UIType.TestList)]
+    public void A_panel_already_open_is_shown_again_without_a_second_set_up(TalkFinishEvent finishEvent, UIType type)
+    {
+        RegisterRecordingPanel(type);
+        var open = (RecordingPanel)UI.ShowUI(type)!;
+        open.Hide();
+        Receiver.TalkFinishEventExecute(finishEvent);
+        Assert.Same(open, Showing(type));
+        Assert.True(open.IsShow());
+        Assert.Empty(open.Calls);
+    }
+
+    [Fact]
+    public void A_reward_granted_with_the_loop_panel_open_reaches_that_panel()
+    {
+        RegisterRecordingPanel(UIType.PanelRewardLoop);
+        var open = (RecordingPanel)UI.ShowUI(UIType.PanelRewardLoop)!;
+        Receiver.TalkFinishEventExecute(TalkFinishEvent.ADSuccess_PanelRewardLoop);
+        Assert.Equal(["ADSucceed"], open.Calls);
+    }
+
+    [Theory]
+    [InlineData(TalkFinishEvent.DeleteSaveData, "ExecuteDeleteGameInfo")]
+    [InlineData(TalkFinishEvent.StartNewData, "ExecuteStartNewData")]
+    [InlineData(TalkFinishEvent.LoadData, "ExecuteLoadData")]
+    public void Save_slot_actions_go_to_the_open_panel_and_without_one_back_to_the_menu(TalkFinishEvent finishEvent, string call)
+    {
+        Receiver.TalkFinishEventExecute(finishEvent);
+        Assert.True(WentToMainMenu);
+
+        Controllers.Requested.Clear();
+        RegisterRecordingPanel(UIType.PanelSaveData);
+        var open = (RecordingPanel)UI.ShowUI(UIType.PanelSaveData)!;
+        Receiver.TalkFinishEventExecute(finishEvent);
+        Assert.Equal([call], open.Calls);
+        Assert.False(WentToMainMenu);
+    }
+
+    [Theory]
+    [InlineData(TalkFinishEvent.SupplyItemAppear, "SupplyEvent_SupplyItemAppear")]
+    [InlineData(TalkFinishEvent.SupplyAfterTalkFinished, "SupplyEvent_AfterTalkFinished_Ready")]
+    [InlineData(TalkFinishEvent.PreTalking_Finished, "SupplyEvent_PreTalking_Finished")]
+    [InlineData(TalkFinishEvent.ComboTalkFinished, "SupplyEvent_ComboTalkFinished")]
+    [InlineData(TalkFinishEvent.FalledSupply_Day01, "SupplyEvent_FalledSupplyEvent_Day01")]
+    [InlineData(TalkFinishEvent.FalledSupply, "SupplyEvent_FalledSupplyEvent")]
+    [InlineData(TalkFinishEvent.StartAbsorveEvent, "AbsorveEvent_StartAbsorveEvent")]
+    [InlineData(TalkFinishEvent.StartEDBranch_LoveCheck, "EndingBranch_LoveCheck")]
+    [InlineData(TalkFinishEvent.StartEDBranch_ImmunityCheck, "EndingBranch_ImmunityCheck")]
+    [InlineData(TalkFinishEvent.StartEDBranch_FlagCheck, "EndingBranch_FlagCheck")]
+    [InlineData(TalkFinishEvent.StartED08Branch_NiwatoriCheck, "EndingBranch_FlagCheck_Niwatori")]
+    [InlineData(TalkFinishEvent.StartED01, "EndingBranch_StartED01")]
+    [InlineData(TalkFinishEvent.LoveCheck_ED0506, "EndingBranch_LoveCheck_ED0506")]
+    [InlineData(TalkFinishEvent.StartAD_PanelRewardLoop, "RewardedAd RewardLoop")]
+    [InlineData(TalkFinishEvent.Reward_NeedleGame, "RewardedAd PanelNeedleGameResult")]
+    [InlineData(TalkFinishEvent.Reward_RobotGame, "RewardedAd PanelRobotGameResult")]
+    [InlineData(TalkFinishEvent.Reward_Gameover, "RewardedAd PanelGameover")]
+    [InlineData(TalkFinishEvent.Reward_TranceiverHint, "RewardedAd TranceiverHint")]
+    [InlineData(TalkFinishEvent.Reward_Tatoo, "RewardedAd Tatoo")]
+    [InlineData(TalkFinishEvent.Reward_LeftToDrainAdd, "RewardedAd LeftToDrainAdd")]
+    [InlineData(TalkFinishEvent.Reward_BasePointUp, "RewardedAd BasePointUp")]
+    [InlineData(TalkFinishEvent.Reward_ParasiteSmile, "RewardedAd ParasiteSmile")]
+    [InlineData(TalkFinishEvent.Reward_LArmSmile, "RewardedAd LArmSmile")]
+    [InlineData(TalkFinishEvent.Reward_AdsGame, "RewardedAd ADsGame")]
+    [InlineData(TalkFinishEvent.Reward_PanelEndingHint, "RewardedAd EndingHint")]
+    [InlineData(TalkFinishEvent.Reward_ReplayED, "RewardedAd ReplayED")]
+    public void Hand_overs_reach_their_controller_and_without_one_the_game_returns_to_the_menu(TalkFinishEvent finishEvent, string request)
+    {
+        OffStage.Takes.Add(request);
+        Receiver.TalkFinishEventExecute(finishEvent);
+        Assert.Equal([request], OffStage.Requested);
+        Assert.False(WentToMainMenu);
+
+        OffStage.Takes.Clear();
+        Receiver.TalkFinishEventExecute(finishEvent);
+        Assert.True(WentToMainMenu);
+    }
+
+    [Theory]
+    [InlineData(PlatformKindCase.Other, "https://example.org/promo", "https://example.org/promo")]
+    [InlineData(PlatformKindCase.Other, "http://example.org/a?b=c", "http://example.org/a?b=c")]
+    [InlineData(PlatformKindCase.IPhone, "https://example.org/other", "https://example.org/phone")]
+    [InlineData(PlatformKindCase.Other, "file:///etc/passwd", null)]
+    [InlineData(PlatformKindCase.Other, "/usr/bin/calc", null)]
+    [InlineData(PlatformKindCase.Other, "calc.exe", null)]
+    [InlineData(PlatformKindCase.Other, "javascript:alert(1)", null)]
+    [InlineData(PlatformKindCase.Other, "", null)]
+    [InlineData(PlatformKindCase.Other, null, null)]
+    public void The_promoted_address_opens_only_as_an_absolute_web_address(PlatformKindCase platform, string? other, string? opened)
+    {
+        Host.Platform.Kind = platform == PlatformKindCase.IPhone ? Engine.Platform.PlatformKind.IPhone : Engine.Platform.PlatformKind.Desktop;
+        Receiver.ADUrl_IPhone = "https://example.org/phone";
+        Receiver.ADUrl_Other = other;
+        Receiver.TalkFinishEventExecute(TalkFinishEvent.OpenADURL);
+        Assert.Equal(opened is null ? [] : [opened], Host.Platform.OpenedUrls);
+    }
+
+    [Fact]
+    public void Saving_writes_both_records_and_the_reload_rebuilds_the_main_scene()
+    {
+        Host.Store.Delete(DataCR.Key_FixedInfo);
+        Data.Point = 4321;
+        var slot = Host.Store.Get(DataCR.DicKey_GameInfo[Data.NowSaveDataNo]);
+        Receiver.TalkFinishEventExecute(TalkFinishEvent.SaveData);
+        Assert.True(Host.Store.Has(DataCR.Key_FixedInfo));
+        Assert.NotEqual(slot, Host.Store.Get(DataCR.DicKey_GameInfo[Data.NowSaveDataNo]));
+        Assert.True(UI.IsShowing(UIType.NowSaving));
+        var loads = Host.World.Scenes.LoadCount;
+        Receiver.TalkFinishEventExecute(TalkFinishEvent.ReloadScene);
+        Host.Step(2);
+        Assert.Equal(loads + 1, Host.World.Scenes.LoadCount);
+        Assert.NotSame(Main, MainSceneCR.Instance);
+        Assert.NotNull(MainSceneCR.Instance!.Param.FukidashiEventReceiver);
+        Assert.Equal(4321, Data.Point);
+    }
+
+    [Theory]
+    [InlineData(TalkFinishEvent.MainMenu_NoCheckEvent)]
+    [InlineData(TalkFinishEvent.MainMenu)]
+    [InlineData(TalkFinishEvent.Interstatial_MainMenu)]
+    public void The_menu_events_bring_the_main_menu(TalkFinishEvent finishEvent)
+    {
+        // Day 3 with every day talk seen: the menu's checks find nothing and open the plain menu.
+        Data.Day = 3;
+        Data.LeftToDrain = 5;
+        Data.Grow = 50;
+        Data.AddFlag(FlagType.StartDay02);
+        Data.AddFlag(FlagType.FirstLeftToDrainCaution);
+        Receiver.TalkFinishEventExecute(finishEvent);
+        Assert.True(WentToMainMenu);
+    }
+
+    public enum PlatformKindCase
+    {
+        Other,
+        IPhone,
+    }
+
+    private Dictionary<string, string> Snapshot() => new()
+    {
+        ["LeftToDrain"] = Data.LeftToDrain.ToString(),
+        ["RewardedDay"] = Data.RewardedDay_LeftToDrainAdd.ToString(),
+        ["BasePointUpLeft"] = Data.BasePointUpLeft.ToString(),
+        ["SmileParasite"] = Data.SmileCount_Parasite.ToString(),
+        ["SmileLArm"] = Data.SmileCount_LArm.ToString(),
+        ["Flag"] = Data.IsFlagOn(FlagType.TalkToLArm_FirstTime).ToString(),
+        ["FlagFixed"] = Data.IsFlagOn_Fixed(FlagType.TalkToLArm_FirstTime).ToString(),
+    };
+}
