@@ -40,8 +40,10 @@ public class MainMenuDecisionTests : MainSceneHost
         Assert.Equal(alert is null ? 0 : 1, Messages.Count(m => m == alert));
         if (alert is not null)
         {
-            Assert.Contains("ParasiteMoveSuffer", Stage.Requested);
-            Assert.Equal(grow >= 100 ? ParasiteCR.EmotionType.KomaruNothingNormal : ParasiteCR.EmotionType.KomaruDarkNormal, Stage.Emotion);
+            var parasite = Main.Param.Parasite!.Animator!;
+            Assert.Equal((int)ParasiteCR.AutoMoveType.Suffer, parasite.GetInt(ParasiteCR.Key_AutoMove));
+            Assert.Equal(grow >= 100 ? (500, 0, true) : (500, 20, false),
+                (parasite.GetInt(ParasiteCR.Key_Eye), parasite.GetInt(ParasiteCR.Key_Option), parasite.GetBool(ParasiteCR.Key_Fuantei)));
         }
 
         // No alert and no talk: the plain main menu opens at once.

@@ -104,7 +104,7 @@ public class StageControlTests : MainSceneHost
     [Theory]
     [InlineData(CameraPositionType.NotSet)]
     [InlineData(CameraPositionType.Tranceiver)]
-    [InlineData(CameraPositionType.Parasite)]
+    [InlineData(CameraPositionType.LArm)]
     public void A_position_without_a_target_starts_no_glide_and_leaves_the_camera(CameraPositionType position)
     {
         Host.Step(5);

@@ -96,10 +96,11 @@ public class StartupPanelTests : MainSceneHost
         Assert.Equal(japanese, title.GameObject.FindChild("Logo_JA")!.ActiveSelf);
         Assert.Equal(!japanese, title.GameObject.FindChild("Logo_EN")!.ActiveSelf);
         Assert.Contains("RArmMoveAllow", Stage.Requested);
-        Assert.Null(Stage.Emotion);
+        var face = Main.Param.Parasite!.Animator!;
+        Assert.Equal((0, 0), (face.GetInt(ParasiteCR.Key_Eye), face.GetInt(ParasiteCR.Key_Mouse)));
 
         Host.Step((int)(TitleCR.SmileAt * 60) + 1);
-        Assert.Equal(ParasiteCR.EmotionType.SmileNothingSmile, Stage.Emotion);
+        Assert.Equal((100, 1), (face.GetInt(ParasiteCR.Key_Eye), face.GetInt(ParasiteCR.Key_Mouse)));
         Assert.Empty(Talks.WaitingFinished);
 
         Assert.True(Host.StepUntil(() => Talks.WaitingFinished.Count > 0, (int)(TitleCR.Seconds * 60)));

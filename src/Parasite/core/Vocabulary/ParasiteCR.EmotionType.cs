@@ -1,7 +1,7 @@
 namespace Parasite;
 
 // The parasite character itself lives on the stage; its faces are shared vocabulary.
-public sealed partial class ParasiteCR
+public partial class ParasiteCR
 {
     /// <summary>Face = 100 x eyes + 10 x cheeks + mouth; eyes Normal, Smile, Wink, Jito, Close, Komaru, Angry;
     /// cheeks Nothing, Teleru, Dark, Drank; mouth Normal, Smile, Angry, Open, IHEHE. Value 0 keeps its historic

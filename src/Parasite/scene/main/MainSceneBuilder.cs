@@ -65,6 +65,7 @@ public static class MainSceneBuilder
         ui.Param.MainScene = main;
         TalkEventsBuilder.Build(world, root, main);
         TalkSceneBuilder.Build(world, root, main);
+        ParasiteStage.Build(world, root, param);
     }
 
     private static GameObject Anchor(World world, GameObject root, string name, Vector2 position)

@@ -21,19 +21,28 @@ public sealed partial class MainSceneCR
             CameraPositionChange(CameraPositionType.Center);
             Param.UICR?.ShowUI(UIType.Alert);
             Param.UICR?.ShowUI(UIType.PanelMaxGrow);
-            Param.Stage?.Request(StageRequest.ParasiteFuanteiOn);
-            Param.Stage?.Request(StageRequest.ParasiteMoveSuffer);
-            Param.Stage?.SetParasiteEmotion(ParasiteCR.EmotionType.KomaruNothingNormal);
+            if (Param.Parasite is { } parasite)
+            {
+                parasite.Fuantei = true;
+                parasite.AutoMove = ParasiteCR.AutoMoveType.Suffer;
+                parasite.Emotion = ParasiteCR.EmotionType.KomaruNothingNormal;
+            }
         }
         else if (d.Grow <= GrowAlertMin)
         {
             World.Log.Info("GrowMin");
             SE(SoundCR.SoundType.Alert);
             CameraPositionChange(CameraPositionType.Center);
-            Param.Stage?.SetParasiteEmotion(ParasiteCR.EmotionType.KomaruDarkNormal);
+            if (Param.Parasite is { } parasite)
+            {
+                parasite.Emotion = ParasiteCR.EmotionType.KomaruDarkNormal;
+            }
             Param.UICR?.ShowUI(UIType.Alert);
             Param.UICR?.ShowUI(UIType.PanelMinGrow);
-            Param.Stage?.Request(StageRequest.ParasiteMoveSuffer);
+            if (Param.Parasite is { } suffering)
+            {
+                suffering.AutoMove = ParasiteCR.AutoMoveType.Suffer;
+            }
         }
         else if (!d.IsFlagOn(FlagType.FirstLeftToDrainCaution) && d.LeftToDrain == 0)
         {

@@ -18,9 +18,11 @@ public sealed partial class MainSceneCR
     {
         var (target, size, chase, zoom) = position switch
         {
-            CameraPositionType.Parasite or CameraPositionType.LArm => (Param.Stage?.CameraTarget(position), 1.2f, 3f, 2f),
-            CameraPositionType.Parasite_Zoom or CameraPositionType.LArm_Zoom => (Param.Stage?.CameraTarget(position), 0.5f, 3f, 2f),
-            CameraPositionType.Parasite_QA => (Param.Stage?.CameraTarget(position), 0.8f, 3f, 2f),
+            CameraPositionType.Parasite => (Param.Parasite?.GameObject, 1.2f, 3f, 2f),
+            CameraPositionType.Parasite_Zoom => (Param.Parasite?.Face, 0.5f, 3f, 2f),
+            CameraPositionType.Parasite_QA => (Param.Parasite?.Body, 0.8f, 3f, 2f),
+            CameraPositionType.LArm => (Param.Stage?.CameraTarget(position), 1.2f, 3f, 2f),
+            CameraPositionType.LArm_Zoom => (Param.Stage?.CameraTarget(position), 0.5f, 3f, 2f),
             CameraPositionType.Tranceiver => (Param.Stage?.CameraTarget(position), 0.5f, 3f, 2f),
             CameraPositionType.Center => (GameObject, 1.2f, 3f, 2f),
             CameraPositionType.Center_Slow => (GameObject, 1.2f, 1.5f, 1f),

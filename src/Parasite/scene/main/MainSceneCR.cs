@@ -95,7 +95,10 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
         TextLoader.Instance.LoadData(language);
         Param.Controllers?.Request(SceneRequest.ComboTableInit);
         Param.Stage?.ShowTatoo(Constants.Instance.GetTatooInfo(Data.TatooNow));
-        Param.Stage?.SetMegane(Data.Megane);
+        if (Param.Parasite is { } parasite)
+        {
+            parasite.Megane = Data.Megane;
+        }
     }
 
     /// <summary>A new game (nothing eaten yet) waits behind the opening whiteout with the arms out of the way.</summary>

@@ -57,7 +57,7 @@ public sealed class MainSceneParam
     public FukidashiEventReceiver? FukidashiEventReceiver { get; set; }
 
     /// <summary>The speakers registered at start-up; the stage puts the parasite and the left arm here.</summary>
-    public CharactorCR? Parasite { get; set; }
+    public ParasiteCR? Parasite { get; set; }
 
     public CharactorCR? LArm { get; set; }
 

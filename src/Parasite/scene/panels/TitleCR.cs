@@ -39,8 +39,13 @@ public sealed class TitleCR : UIBase
         MainSceneCR.Instance?.Param.Stage?.Request(StageRequest.RArmMoveAllow);
     }
 
-    public void OnParasiteSmile() =>
-        MainSceneCR.Instance?.Param.Stage?.SetParasiteEmotion(ParasiteCR.EmotionType.SmileNothingSmile);
+    public void OnParasiteSmile()
+    {
+        if (MainSceneCR.Instance?.Param.Parasite is { } parasite)
+        {
+            parasite.Emotion = ParasiteCR.EmotionType.SmileNothingSmile;
+        }
+    }
 
     public void OnTitleDissapear()
     {

@@ -35,9 +35,9 @@ public sealed class BubblePlaybackTests : IDisposable
     [Fact]
     public void A_talk_of_two_speakers_plays_bubble_after_bubble_to_its_finish_events()
     {
-        var parasite = _host.World.CreateObject("ParasiteSpeaker");
+        // The scene's own parasite is filed as the speaker at start.
+        var parasite = Main.Param.Parasite!.GameObject;
         parasite.Transform.Position = new Vector2(0f, 0.5f);
-        Manager.AddCharactor(parasite.AddComponent<CharactorCR>(c => c.CharactorType = CharactorType.Parasite));
         var talk = new TalkData
         {
             ListTalkFinishEvent = [TalkFinishEvent.MainMenu],

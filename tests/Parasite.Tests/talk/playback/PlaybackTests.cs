@@ -243,6 +243,8 @@ public class PlaybackTests : PlaybackHost
     [Fact]
     public void A_bubble_follows_its_filed_speaker_and_a_second_speaker_of_the_same_type_is_not_filed()
     {
+        // The scene files its own parasite at start; here the parasite's page must find nobody.
+        Manager.RemoveCharactor(CharactorType.Parasite);
         var arm = World.CreateObject("LArm").AddComponent<CharactorCR>(c => c.CharactorType = CharactorType.LArm);
         var other = World.CreateObject("Other").AddComponent<CharactorCR>(c => c.CharactorType = CharactorType.LArm);
         Manager.AddCharactor(arm);

@@ -93,8 +93,7 @@ public class QuestionTests : PlaybackHost
     [InlineData(CharactorType.LArm, false)]
     public void A_question_of_the_parasite_moves_the_camera_to_it(CharactorType speaker, bool moves)
     {
-        var parasite = World.CreateObject("QA point");
-        Main.Param.Stage = new StageWithTarget(parasite);
+        var parasite = Main.Param.Parasite!.Body;
         AskAndShow(Asking(speaker, TalkDataType.Opening));
         Assert.Equal(moves, Main.Param.Camera!.Target == parasite);
     }
@@ -140,37 +139,5 @@ public class QuestionTests : PlaybackHost
         Assert.Equal(count, panel.Answers.Count());
         Assert.True(Host.StepUntil(() => panel.Answers.All(a => a.WriterMain!.Text.Length > 0), 180), "the answers never appeared");
         return panel;
-    }
-
-    private sealed class StageWithTarget(Engine.GameObject target) : IStageDirector
-    {
-        public System.Numerics.Vector2? RArmPosition => null;
-
-        public System.Numerics.Vector2? LArmPosition => null;
-
-        public bool IsDaizaShowing => false;
-
-        public Engine.GameObject? CameraTarget(CameraPositionType position) =>
-            position == CameraPositionType.Parasite_QA ? target : null;
-
-        public void Request(StageRequest request)
-        {
-        }
-
-        public void SetParasiteEmotion(ParasiteCR.EmotionType emotion)
-        {
-        }
-
-        public void ShowTatoo(TatooInfo? tatoo)
-        {
-        }
-
-        public void SetMegane(GrassesType megane)
-        {
-        }
-
-        public void SetLooks(bool daizaGause, bool tranceiverGause, bool backgroundGaused)
-        {
-        }
     }
 }

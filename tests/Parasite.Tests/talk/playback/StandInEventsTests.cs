@@ -14,6 +14,7 @@ public class StandInEventsTests : PlaybackHost
     [InlineData("P@ P")]
     public void A_holding_event_or_a_camera_move_with_nothing_on_stage_does_not_hold_the_talk(string pages)
     {
+        Main.Param.Parasite = null;
         Manager.Talk(TalkOf(pages, TalkFinishEvent.SaveData));
         Assert.Empty(Manager.WatingEvents);
         Assert.False(Manager.WaitingCamera);

@@ -1,0 +1,71 @@
+using Engine;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Hosting;
+
+namespace Parasite.Tests.Stage.Parasite;
+
+/// <summary>A headless world with the parasite's pictures loaded. <see cref="InScene"/> runs the real main scene
+/// (its playback files the speakers); otherwise the parasite stands alone in an empty world.</summary>
+public abstract class ParasiteHost : IDisposable
+{
+    protected ParasiteHost(bool inScene = false)
+    {
+        Host = new HeadlessHost(seed: 3);
+        GameWorld.Current = Host.World;
+        var atlas = new SvgAtlas(new HeadlessTextureFactory(), Host.World.Log);
+        atlas.LoadFolder(ArtFolder());
+        Assert.Empty(atlas.Failures);
+        atlas.RegisterInto(Host.World.Assets);
+        if (inScene)
+        {
+            GameBoot.Register(World);
+            World.Scenes.LoadScene(GameBoot.MainScene);
+            Main!.Test_HideUI = true;
+            Host.Step();
+            Parasite = Main.Param.Parasite!;
+        }
+        else
+        {
+            Parasite = ParasiteStage.Create<ParasiteCR>(World, null);
+            Host.Step();
+        }
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected World World => Host.World;
+
+    protected MainSceneCR? Main => MainSceneCR.Instance;
+
+    protected ParasiteCR Parasite { get; set; }
+
+    protected Animator Animator => Parasite.Animator!;
+
+    protected ParasiteParts Parts => Parasite.Parts!;
+
+    protected IEnumerable<string> Messages => Host.LogCapture.Entries.Select(e => e.Message);
+
+    public void Dispose()
+    {
+        GameWorld.Current = null;
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Indices of the shown layers of a face part.</summary>
+    protected static int[] Shown(GameObject?[] layers) =>
+        Enumerable.Range(0, layers.Length).Where(i => layers[i] is { ActiveSelf: true }).ToArray();
+
+    private static string ArtFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content", "art", "stage", "parasite");
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        throw new DirectoryNotFoundException("no parasite art above " + AppContext.BaseDirectory);
+    }
+}
