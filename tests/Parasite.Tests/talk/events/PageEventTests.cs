@@ -95,8 +95,8 @@ public class PageEventTests : EventsHost
     {
         var mouths = new Dictionary<CharactorType, Mouth>
         {
-            [CharactorType.Parasite] = Speaker(CharactorType.Parasite, m => Main.Param.Parasite = m),
-            [CharactorType.LArm] = Speaker(CharactorType.LArm, m => Main.Param.LArm = m),
+            [CharactorType.Parasite] = Speaker<ParasiteCR>(CharactorType.Parasite, m => Main.Param.Parasite = m),
+            [CharactorType.LArm] = Speaker<CharactorCR>(CharactorType.LArm, m => Main.Param.LArm = m),
         };
         var expected = new Dictionary<CharactorType, int>();
         foreach (var token in pages.Split(' '))
@@ -209,11 +209,12 @@ public class PageEventTests : EventsHost
         Assert.Empty(Sounds);
     }
 
-    private Mouth Speaker(CharactorType type, Action<CharactorCR> file)
+    private Mouth Speaker<T>(CharactorType type, Action<T> file)
+        where T : CharactorCR, new()
     {
         var obj = Host.World.CreateObject("Speaker " + type);
         var mouth = obj.AddComponent<Mouth>();
-        file(obj.AddComponent<CharactorCR>(c => c.CharactorType = type));
+        file(obj.AddComponent<T>(c => c.CharactorType = type));
         return mouth;
     }
 
