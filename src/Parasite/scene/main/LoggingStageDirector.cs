@@ -13,12 +13,32 @@ public sealed class LoggingStageDirector : IStageDirector
 
     public LoggingStageDirector(ILog log) => _log = log;
 
+    private Vector2? _rArmPosition;
+    private Vector2? _lArmPosition;
+
     /// <summary>Every operation asked for, in order, by name.</summary>
     public List<string> Requested { get; } = new();
 
-    public Vector2? RArmPosition { get; set; }
+    /// <summary>Stage controllers that exist take their requests here; one that returns true has carried it out, and
+    /// the request is then not logged as missing.</summary>
+    public List<Func<StageRequest, bool>> Receivers { get; } = new();
 
-    public Vector2? LArmPosition { get; set; }
+    /// <summary>Where an arm on the stage is; a position set directly wins (scene tests).</summary>
+    public Func<Vector2?>? RArmSource { get; set; }
+
+    public Func<Vector2?>? LArmSource { get; set; }
+
+    public Vector2? RArmPosition
+    {
+        get => _rArmPosition ?? RArmSource?.Invoke();
+        set => _rArmPosition = value;
+    }
+
+    public Vector2? LArmPosition
+    {
+        get => _lArmPosition ?? LArmSource?.Invoke();
+        set => _lArmPosition = value;
+    }
 
     public bool IsDaizaShowing { get; set; }
 
@@ -27,7 +47,22 @@ public sealed class LoggingStageDirector : IStageDirector
 
     public ParasiteCR.EmotionType? Emotion { get; private set; }
 
-    public void Request(StageRequest request) => Note(request.ToString());
+    public void Request(StageRequest request)
+    {
+        var handled = false;
+        foreach (var receiver in Receivers)
+        {
+            handled |= receiver(request);
+        }
+        if (handled)
+        {
+            Requested.Add(request.ToString());
+        }
+        else
+        {
+            Note(request.ToString());
+        }
+    }
 
     public void SetParasiteEmotion(ParasiteCR.EmotionType emotion)
     {

@@ -60,6 +60,7 @@ public static class MainSceneBuilder
         PanelTemplate.RegisterDefaults(ui);
         StartupPanels.Register(ui);
         param.UICR = ui;
+        ArmsStage.Build(world, root, param);
 
         var main = root.AddComponent<MainSceneCR>(m => m.Param = param);
         ui.Param.MainScene = main;

@@ -82,7 +82,7 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
         {
             if (Param.FukidashiManager is { } manager)
             {
-                foreach (var speaker in new[] { Param.Parasite, Param.LArm })
+                foreach (var speaker in new CharactorCR?[] { Param.Parasite, Param.LArm })
                 {
                     if (speaker is not null)
                     {

@@ -59,7 +59,9 @@ public sealed class MainSceneParam
     /// <summary>The speakers registered at start-up; the stage puts the parasite and the left arm here.</summary>
     public ParasiteCR? Parasite { get; set; }
 
-    public CharactorCR? LArm { get; set; }
+    public LArmCR? LArm { get; set; }
+
+    public RArmCR? RArm { get; set; }
 
     /// <summary>A stand-in for the whole talk side (library, playback, idle talks); when set, talk requests go to
     /// it instead. Scene tests watch requests through it.</summary>

@@ -247,6 +247,8 @@ public class PlaybackTests : PlaybackHost
         Manager.RemoveCharactor(CharactorType.Parasite);
         var arm = World.CreateObject("LArm").AddComponent<CharactorCR>(c => c.CharactorType = CharactorType.LArm);
         var other = World.CreateObject("Other").AddComponent<CharactorCR>(c => c.CharactorType = CharactorType.LArm);
+        // The scene's own left arm is filed at start; this test files its own.
+        Manager.RemoveCharactor(CharactorType.LArm);
         Manager.AddCharactor(arm);
         Manager.AddCharactor(other);
         Manager.AddCharactor(null);

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Parasite;
+
+/// <summary>What the left arm's two menus share: the pointer line to the arm, the touch mover, and the wiring done
+/// when one of them opens.</summary>
+internal static class ArmMenuParts
+{
+    /// <summary>Canvas units between the arm's position and the line's end.</summary>
+    public static readonly Vector2 LineOffset = new(0f, 20f);
+
+    public static readonly Color LineColor = new(0.17f, 0.13f, 0.25f);
+
+    public static UILine Line(GameObject panelRoot)
+    {
+        // A sibling drawn first, so the panel covers the line's root.
+        var obj = panelRoot.World.CreateObject("Line", panelRoot);
+        obj.AddComponent<RectTransform>(r => r.Stretch());
+        obj.SetAsFirstSibling();
+        return obj.AddComponent<UILine>(l =>
+        {
+            l.Thickness = 3f;
+            l.Color = LineColor;
+        });
+    }
+
+    public static UITouchMoverCR Mover(GameObject panelRoot) => panelRoot.AddComponent<UITouchMoverCR>(m => m.AllowPushClose = false);
+
+    /// <summary>Aims the line of a just-opened menu at the left arm and gives its mover the interface canvas.</summary>
+    public static void Wire(UIBase? panel, MainSceneParam param)
+    {
+        var canvas = param.UICR?.Param.Canvas?.GetComponent<RectTransform>();
+        switch (panel)
+        {
+            case LArmCallMenuCR call:
+                Aim(call.Line, param.LArm);
+                if (call.UITouchMover is { } m1)
+                {
+                    m1.Canvas = canvas;
+                }
+                break;
+            case LArmMenuCR menu:
+                Aim(menu.Line, param.LArm);
+                if (menu.TouchMoverCR is { } m2)
+                {
+                    m2.Canvas = canvas;
+                }
+                break;
+        }
+    }
+
+    /// <summary>Puts the line's start at the panel's edge that faces the arm.</summary>
+    public static void UpdateLineStart(UILine? line, RectTransform? panel)
+    {
+        if (line is null || panel is null)
+        {
+            return;
+        }
+        var top = panel.LocalToCanvas(new Vector2(0f, panel.Rect.YMax));
+        var bottom = panel.LocalToCanvas(new Vector2(0f, panel.Rect.Y));
+        line.From = line.To.Y > bottom.Y ? top : bottom;
+    }
+
+    private static void Aim(UILine? line, LArmCR? arm)
+    {
+        if (line is not null && arm is not null)
+        {
+            line.Follow(arm.GameObject, LineOffset);
+        }
+    }
+}

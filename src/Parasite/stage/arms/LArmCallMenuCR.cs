@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Parasite;
+
+/// <summary>The small call button beside the left arm: it brings the arm in and opens its menu (or, the first time,
+/// its first conversation).</summary>
+public sealed class LArmCallMenuCR : UIBase
+{
+    public const string LoadingParameter = "Loading";
+    public const string CallTextId = "LArmCall";
+    public const string ButtonSprite = "LArm_CallButton";
+
+    public UILine? Line { get; set; }
+
+    public UITouchMoverCR? UITouchMover { get; set; }
+
+    public Button? Button { get; set; }
+
+    /// <summary>A rewarded ad is loaded; the button works either way.</summary>
+    public bool IsReady { get; set; }
+
+    /// <summary>Asks the ad service whether an ad is loaded; none yet means never ready.</summary>
+    public Func<bool>? IsAdLoaded { get; set; }
+
+    public bool Loading
+    {
+        get => Animator?.GetBool(LoadingParameter) ?? false;
+        set => Animator?.SetBool(LoadingParameter, value);
+    }
+
+    public static Template Template() => PanelTemplate.For<LArmCallMenuCR>(UIType.LArmCallMenu)
+        .Size(76f, 76f)
+        .At(-128f, -96f)
+        .Frame(Color.Clear)
+        .Configure(p => p.Animator?.AddBool(LoadingParameter, true))
+        .Content((root, panel) =>
+        {
+            panel.Line = ArmMenuParts.Line(root);
+            panel.UITouchMover = ArmMenuParts.Mover(root);
+            panel.Button = PanelTemplate.Button(root, "ButtonOpen", Vector2.Zero, new Vector2(72f, 72f), Color.White, panel.OnButtonPushed_Open);
+            panel.Button.GetComponent<Image>()!.Sprite = root.World.Assets.GetSprite(ButtonSprite);
+            PanelParts.Text(panel.Button.GameObject, "Label", CallTextId, new Vector2(0f, -44f), new Vector2(90f, 18f), 10f, Color.White);
+        })
+        .Build();
+
+    public void OnButtonPushed_Open()
+    {
+        if (IsRemoving || MainSceneCR.Instance is not { } scene)
+        {
+            return;
+        }
+        var param = scene.Param;
+        SE(SoundCR.SoundType.ButtonPushed);
+        param.UICR?.DestroyUIAll();
+        param.LArm?.In();
+        param.RArm?.Out();
+        if (!DataCR.Instance.IsFlagOn(FlagType.TalkToLArm_FirstTime))
+        {
+            scene.Talk(TalkDataType.StartDay04);
+            return;
+        }
+        ArmMenuParts.Wire(param.UICR?.ShowUI(UIType.LArmMenu), param);
+    }
+
+    public void OnButtonPushed_Close()
+    {
+        SE(SoundCR.SoundType.Cancel);
+        UICR?.DestroyUI(UIType.LArmCallMenu);
+    }
+
+    protected override void Start() => PanelParts.RefreshTexts(GameObject);
+
+    protected override void Update()
+    {
+        if (!IsReady && (IsAdLoaded?.Invoke() ?? false))
+        {
+            IsReady = true;
+            Loading = false;
+        }
+        ArmMenuParts.UpdateLineStart(Line, GetComponent<RectTransform>());
+    }
+}

@@ -1,0 +1,7 @@
+namespace Parasite;
+
+/// <summary>Takes the four-way flicks a <see cref="FlickDetector"/> reads.</summary>
+public interface IReceiveFlickEvent
+{
+    void Flick(FlickDetector.Direction direction);
+}
