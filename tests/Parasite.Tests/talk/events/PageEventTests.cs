@@ -96,7 +96,7 @@ public class PageEventTests : EventsHost
         var mouths = new Dictionary<CharactorType, Mouth>
         {
             [CharactorType.Parasite] = Speaker<ParasiteCR>(CharactorType.Parasite, m => Main.Param.Parasite = m),
-            [CharactorType.LArm] = Speaker<CharactorCR>(CharactorType.LArm, m => Main.Param.LArm = m),
+            [CharactorType.LArm] = Speaker<LArmCR>(CharactorType.LArm, m => Main.Param.LArm = m),
         };
         var expected = new Dictionary<CharactorType, int>();
         foreach (var token in pages.Split(' '))
