@@ -102,12 +102,13 @@ public static class ParasiteStage
         }
         parts.Glasses = Picture(world, glasses, "Glasses_1", GlassesBlack, new Vector2(0f, 0.035f));
 
-        var up = world.CreateObject("FukidashiAnchor_Up", sway);
+        // The bubble follower looks for its anchors among the speaker's direct children.
+        var up = world.CreateObject("FukidashiAnchor_Up", root);
         up.Tag = FukidashiChaserCR.TAGNAME_FUKIDASHIANCHOR_UP;
-        up.Transform.LocalPosition = BodyCentre + new Vector2(0f, 0.34f);
-        var down = world.CreateObject("FukidashiAnchor_Down", sway);
+        up.Transform.LocalPosition = SwayPivot + BodyCentre + new Vector2(0f, 0.36f);
+        var down = world.CreateObject("FukidashiAnchor_Down", root);
         down.Tag = FukidashiChaserCR.TAGNAME_FUKIDASHIANCHOR_DOWN;
-        down.Transform.LocalPosition = BodyCentre + new Vector2(0f, -0.3f);
+        down.Transform.LocalPosition = SwayPivot + BodyCentre + new Vector2(0f, -0.26f);
 
         parts.Scope = Picture(world, root, "Scope", "Parasite_Scope", SwayPivot + BodyCentre);
         parts.Scope.SetActive(false);

@@ -172,10 +172,14 @@ public sealed class ParasiteOperationTests : ParasiteHost
     {
         var root = Parasite.GameObject;
         Assert.Equal(ParasiteCR.TagName, root.Tag);
-        var up = Assert.Single(Parts.Sway!.ChildrenWithTag(FukidashiChaserCR.TAGNAME_FUKIDASHIANCHOR_UP));
-        var down = Assert.Single(Parts.Sway.ChildrenWithTag(FukidashiChaserCR.TAGNAME_FUKIDASHIANCHOR_DOWN));
+        var up = Assert.Single(root.ChildrenWithTag(FukidashiChaserCR.TAGNAME_FUKIDASHIANCHOR_UP));
+        var down = Assert.Single(root.ChildrenWithTag(FukidashiChaserCR.TAGNAME_FUKIDASHIANCHOR_DOWN));
         Assert.True(up.Transform.Position.Y > Parasite.Face!.Transform.Position.Y);
         Assert.True(down.Transform.Position.Y < Parasite.Face.Transform.Position.Y);
+        var follower = World.CreateObject("Bubble").AddComponent<FukidashiChaserCR>();
+        follower.Speaker = root;
+        Assert.Same(up, follower.Transform_Anchor_Up);
+        Assert.Same(down, follower.Transform_Anchor_Down);
 
         var physics = World.GetSystem<Engine.Physics.PhysicsWorld>()!;
         Assert.Same(root, physics.OverlapPointWithTag(Parasite.Body!.Transform.Position, ParasiteCR.TagName));
