@@ -13,10 +13,10 @@ namespace Parasite;
 /// </summary>
 public static class ParasiteStage
 {
-    /// <summary>Above the room and the arms' skin, below particles and bubbles.</summary>
-    public const int SortingOrder = 10;
+    /// <summary>Between the right arm it grows from and the left arm in front of it.</summary>
+    public const int SortingOrder = ArmsStage.RArmOrder + 5;
 
-    /// <summary>Where the parasite stands in the scene while no arm carries it (body a little below the middle).</summary>
+    /// <summary>Where the parasite stands in the scene when there is no right arm to sit on.</summary>
     public static readonly Vector2 RestPosition = new(0.1f, -0.5f);
 
     public static readonly Vector2 SwayPivot = new(0f, 0.14f);
@@ -39,11 +39,13 @@ public static class ParasiteStage
     /// <summary>A copy of the normal parasite, for the scene and for putting it back after an ending.</summary>
     public static Template Template { get; } = new(ParasiteCR.ObjectName, world => Create<ParasiteCR>(world, null).GameObject);
 
-    /// <summary>Puts the parasite in the scene, registers it on the hub's record and files it as a speaker.</summary>
+    /// <summary>Seats the parasite on the right arm (in the scene when there is none) and puts it on the hub's
+    /// record; the scene files it as a speaker when it starts.</summary>
     public static ParasiteCR Build(World world, GameObject parent, MainSceneParam param)
     {
-        var parasite = Create<ParasiteCR>(world, parent);
-        parasite.Transform.LocalPosition = RestPosition;
+        var seat = param.RArm?.ParasitePosition;
+        var parasite = Create<ParasiteCR>(world, seat ?? parent);
+        parasite.Transform.LocalPosition = seat is null ? RestPosition : Vector2.Zero;
         param.Parasite = parasite;
         parasite.MainScene = parent.GetComponentInParent<MainSceneCR>();
         return parasite;

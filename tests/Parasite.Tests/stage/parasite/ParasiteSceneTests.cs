@@ -22,6 +22,7 @@ public sealed class ParasiteSceneTests : ParasiteHost
         Assert.Same(Parasite, Manager.GetCharactor(CharactorType.Parasite));
         Assert.Equal(CharactorType.Parasite, Parasite.CharactorType);
         Assert.Same(Main, Parasite.MainScene);
+        Assert.Same(Main!.Param.RArm!.ParasitePosition, Parasite.GameObject.Parent);
         Assert.DoesNotContain(Host.LogCapture.Entries, e => e.Message.StartsWith("Missing picture: Parasite", StringComparison.Ordinal));
     }
 
