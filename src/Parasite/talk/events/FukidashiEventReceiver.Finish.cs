@@ -299,7 +299,11 @@ public sealed partial class FukidashiEventReceiver
             HandOver(finishEvent, false);
             return;
         }
-        panel.GetComponent<ILArmMenuPanel>()?.Connect(UI.Param.Canvas, LArmObject);
+        // Its line points at the left arm; it is dragged on the interface canvas.
+        if (Param is { } param)
+        {
+            ArmMenuParts.Wire(panel, param);
+        }
     }
 
     /// <summary>The open panel shown again as it is, or a new one initialised.</summary>

@@ -48,16 +48,16 @@ public sealed partial class FukidashiEventReceiver
                 HoldUnlessReported(e, LArm_In(e), "no left arm to wait for");
                 break;
             case FukidashiEventType.AutoMoveNormal:
-                Parasite_AutoMove(ParasiteAutoMove.Normal);
+                Parasite_AutoMove(ParasiteCR.AutoMoveType.Normal);
                 break;
             case FukidashiEventType.AutoMoveFast:
-                Parasite_AutoMove(ParasiteAutoMove.Fast);
+                Parasite_AutoMove(ParasiteCR.AutoMoveType.Fast);
                 break;
             case FukidashiEventType.AutoMoveDance:
-                Parasite_AutoMove(ParasiteAutoMove.Dance);
+                Parasite_AutoMove(ParasiteCR.AutoMoveType.Dance);
                 break;
             case FukidashiEventType.Parasite_Suffer:
-                Parasite_AutoMove(ParasiteAutoMove.Suffer);
+                Parasite_AutoMove(ParasiteCR.AutoMoveType.Suffer);
                 break;
             case FukidashiEventType.KekkanNormal:
                 Parasite_KekkanFast(false);
@@ -97,22 +97,22 @@ public sealed partial class FukidashiEventReceiver
                 LArm_Out();
                 break;
             case FukidashiEventType.LArm_Error:
-                LArm_Status(LArmLook.Error);
+                LArm_Status(LArmCR.StatusType.Error);
                 break;
             case FukidashiEventType.LArm_Normal:
-                LArm_Status(LArmLook.Normal);
+                LArm_Status(LArmCR.StatusType.Normal);
                 break;
             case FukidashiEventType.LArm_Music:
-                LArm_Status(LArmLook.Music);
+                LArm_Status(LArmCR.StatusType.Music);
                 break;
             case FukidashiEventType.LArm_EyeCenter:
-                LArm_Status(LArmLook.Center);
+                LArm_Status(LArmCR.StatusType.Center);
                 break;
             case FukidashiEventType.LArm_Close:
-                LArm_Status(LArmLook.Close);
+                LArm_Status(LArmCR.StatusType.Close);
                 break;
             case FukidashiEventType.LArm_Teleru:
-                LArm_Status(LArmLook.Teleru);
+                LArm_Status(LArmCR.StatusType.Teleru);
                 break;
             case FukidashiEventType.Hakikura_Destroy:
                 HakikuraDestroy();
@@ -192,11 +192,11 @@ public sealed partial class FukidashiEventReceiver
                 UI?.DestroyUI(UIType.PanelBlackOutInTalk);
                 break;
             case FukidashiEventType.LArm_Injection_Start:
-                LArm_Status(LArmLook.Injection);
+                LArm_Status(LArmCR.StatusType.Injection);
                 LArm_Injection(true);
                 break;
             case FukidashiEventType.LArm_Injection_Finished:
-                LArm_Status(LArmLook.Normal);
+                LArm_Status(LArmCR.StatusType.Normal);
                 LArm_Injection(false);
                 break;
             case FukidashiEventType.LArm_In_Rightside:

@@ -1,33 +1,21 @@
 using Engine;
-using Engine.Animation;
 
 namespace Parasite;
 
-// The stage side of the events: arms, parasite, camera, background and pedestal. Operations the stage answers
-// already go to it; the rest are logged once by name until their controllers are on the scene, and a holding one
-// reports false so that the talk is released at once.
+// The stage side of the events: arms, parasite, camera and background. A character missing from the scene leaves
+// its events undone; a holding one then reports false so that the talk is released at once. The pedestal and its
+// transceiver are not on the scene yet: their events are logged once by name.
 public sealed partial class FukidashiEventReceiver
 {
-    private enum ParasiteAutoMove
-    {
-        Normal,
-        Fast,
-        Dance,
-        Suffer,
-    }
+    private RArmCR? RArm => Param?.RArm is { IsAlive: true } arm ? arm : null;
 
-    private enum LArmLook
-    {
-        Normal,
-        Error,
-        Injection,
-        Music,
-        Center,
-        Close,
-        Teleru,
-    }
+    private LArmCR? LArm => Param?.LArm is { IsAlive: true } arm ? arm : null;
 
-    private IStageDirector? StageDirector => Param?.Stage;
+    private ParasiteCR? Parasite => Param?.Parasite is { IsAlive: true } parasite ? parasite : null;
+
+    private CameraCR? Camera => Param?.Camera is { IsAlive: true } camera ? camera : null;
+
+    private BackgroundCR? Background => Param?.Background is { IsAlive: true } background ? background : null;
 
     /// <summary>The transceiver standing on the pedestal, if any; none while the pedestal is not on the scene.</summary>
     public GameObject? GetTranceiver() => null;
@@ -48,99 +36,177 @@ public sealed partial class FukidashiEventReceiver
         }
     }
 
-    /// <summary>The right arm comes in; true when it will report <paramref name="report"/> on arrival.</summary>
+    /// <summary>The right arm comes in; true when it will report <paramref name="report"/> on arrival (its chaser
+    /// holds the event and reports it once there).</summary>
     private bool RArm_In(FukidashiEventType report)
     {
-        StageDirector?.Request(StageRequest.RArmIn);
-        return false;
-    }
-
-    /// <summary>The left arm comes in (or rises for <see cref="FukidashiEventType.LArm_In_Up"/>); true when it will
-    /// report <paramref name="report"/> on arrival.</summary>
-    private bool LArm_In(FukidashiEventType report)
-    {
-        if (report == FukidashiEventType.LArm_In)
+        if (RArm is not { GameObject.ActiveInHierarchy: true } arm)
         {
-            StageDirector?.Request(StageRequest.LArmIn);
+            return false;
+        }
+        if (report == FukidashiEventType.Parasite_In_TalkWithTranceiver)
+        {
+            arm.In_TalkWIthTranceiver();
         }
         else
         {
-            Unbuilt("LArm In_Up");
+            arm.In();
         }
-        return false;
+        return true;
     }
 
-    private void RArm_Right() => Unbuilt("RArm Right");
+    /// <summary>The left arm comes in, or rises for <see cref="FukidashiEventType.LArm_In_Up"/>; true when it will
+    /// report <paramref name="report"/> on arrival.</summary>
+    private bool LArm_In(FukidashiEventType report)
+    {
+        if (LArm is not { GameObject.ActiveInHierarchy: true } arm)
+        {
+            return false;
+        }
+        if (report == FukidashiEventType.LArm_In_Up)
+        {
+            arm.In_Up();
+        }
+        else
+        {
+            arm.In();
+        }
+        return true;
+    }
 
-    private void RArm_Out() => Unbuilt("RArm Out");
+    private void RArm_Right() => RArm?.Right();
 
-    private void RArm_GakuGakuBuruBuru(int level) => Unbuilt("RArm GakuGakuBuruBuru " + level);
+    private void RArm_Out() => RArm?.Out();
 
-    private void LArm_Out() => StageDirector?.Request(StageRequest.LArmOut);
+    private void RArm_GakuGakuBuruBuru(int level) => RArm?.GakuGakuBuruBuru(level);
 
-    private void LArm_Status(LArmLook look) => Unbuilt("LArm Status " + look);
+    private void LArm_Out() => LArm?.Out();
+
+    private void LArm_Status(LArmCR.StatusType status)
+    {
+        if (LArm is { } arm)
+        {
+            arm.Status = status;
+        }
+    }
 
     private void LArm_Injection(bool on)
     {
-        if (!on)
+        if (LArm is { } arm)
         {
-            StageDirector?.Request(StageRequest.LArmInjectionOff);
-            return;
+            arm.Injection = on;
         }
-        Unbuilt("LArm Injection True");
     }
 
-    private void LArm_TubeCastOff() => Unbuilt("LArm Tube_CastOff");
+    private void LArm_TubeCastOff() => LArm?.Tube_CastOff();
 
-    private void LArm_In_Rightside() => Unbuilt("LArm In_Rightside");
+    private void LArm_In_Rightside() => LArm?.In_Rightside();
 
-    private void LArm_GakuGakuBuruBuru(int level) => Unbuilt("LArm GakuGakuBuruBuru " + level);
-
-    private void Arms_AllowTouch() => StageDirector?.Request(StageRequest.ArmsMoveAllow);
-
-    private void Arms_Stop(bool stop) => Unbuilt("Arms Stop " + stop);
-
-    private void Parasite_Emotion(ParasiteCR.EmotionType emotion) => StageDirector?.SetParasiteEmotion(emotion);
-
-    private void Parasite_AutoMove(ParasiteAutoMove move)
+    private void LArm_GakuGakuBuruBuru(int level)
     {
-        if (move == ParasiteAutoMove.Suffer)
+        if (LArm is { } arm)
         {
-            StageDirector?.Request(StageRequest.ParasiteMoveSuffer);
-            return;
+            arm.GakuGakuBuruBuru = level;
         }
-        Unbuilt("Parasite AutoMove " + move);
     }
 
-    private void Parasite_KekkanFast(bool fast) => Unbuilt("Parasite KekkanFast " + fast);
-
-    private void Parasite_NekkoBig(bool big) => Unbuilt("Parasite NekkoBig " + big);
-
-    private void Parasite_Megane(GrassesType megane) => StageDirector?.SetMegane(megane);
-
-    private void Parasite_God_Wing(bool open) => Unbuilt("Parasite God WingOpen " + open);
-
-    private bool Parasite_TransformToGod()
+    private void Arms_AllowTouch()
     {
-        Unbuilt("Parasite TransformToGod");
-        return false;
+        if (RArm?.TouchMove is { } right)
+        {
+            right.AllowMove = true;
+        }
+        if (LArm?.TouchMove is { } left)
+        {
+            left.AllowMove = true;
+        }
     }
 
-    private bool Parasite_TransformToDevil()
+    private void Arms_Stop(bool stop)
     {
-        Unbuilt("Parasite TransformToDevil");
-        return false;
+        if (RArm is { } right)
+        {
+            right.Stop = stop;
+        }
+        if (LArm is { } left)
+        {
+            left.Stop = stop;
+        }
     }
 
-    private bool Parasite_Devil_Fly() => false;
+    private void Parasite_Emotion(ParasiteCR.EmotionType emotion)
+    {
+        if (Parasite is { } parasite)
+        {
+            parasite.Emotion = emotion;
+        }
+    }
 
-    private void Parasite_Kuchipaku() => MoveMouth(Param?.Parasite);
+    private void Parasite_AutoMove(ParasiteCR.AutoMoveType move)
+    {
+        if (Parasite is { } parasite)
+        {
+            parasite.AutoMove = move;
+        }
+    }
 
-    private void LArm_Kuchipaku() => MoveMouth(Param?.LArm);
+    private void Parasite_KekkanFast(bool fast) => Parasite?.KekkanFast(fast);
 
-    private CameraCR? Camera => Param?.Camera is { IsAlive: true } camera ? camera : null;
+    private void Parasite_NekkoBig(bool big)
+    {
+        if (Parasite is { } parasite)
+        {
+            parasite.NekkoBig = big;
+        }
+    }
 
-    private BackgroundCR? Background => Param?.Background is { IsAlive: true } background ? background : null;
+    private void Parasite_Megane(GrassesType megane)
+    {
+        if (Parasite is { } parasite)
+        {
+            parasite.Megane = megane;
+        }
+    }
+
+    /// <summary>Only the god form has wings to open.</summary>
+    private void Parasite_God_Wing(bool open)
+    {
+        if (Parasite is Parasite_GodCR god)
+        {
+            god.WingOpen = open;
+        }
+    }
+
+    /// <summary>The change reports itself once the new form stands there; that needs the covering panel it opens
+    /// half-way, so without one nothing would ever report.</summary>
+    private bool Parasite_TransformToGod() => StartTransformation(p => p.TransformToGod(), UIType.PanelWhiteOut_TransToGod);
+
+    private bool Parasite_TransformToDevil() => StartTransformation(p => p.TransformToDevil(), UIType.PanelBlackOut_TransToDevil);
+
+    /// <summary>Only the devil form flies; it reports when its flight has played.</summary>
+    private bool Parasite_Devil_Fly()
+    {
+        if (Parasite is not Parasite_DevilCR devil)
+        {
+            return false;
+        }
+        devil.Fly();
+        return true;
+    }
+
+    private bool StartTransformation(Action<ParasiteCR> start, UIType cover)
+    {
+        if (Parasite is not { } parasite || UI?.Param.Templates.ContainsKey(cover) != true)
+        {
+            return false;
+        }
+        start(parasite);
+        return true;
+    }
+
+    private void Parasite_Kuchipaku() => Parasite?.Kuchipaku();
+
+    private void LArm_Kuchipaku() => LArm?.Kuchipaku();
 
     private void Camera_FuraFura(bool on)
     {
@@ -169,42 +235,12 @@ public sealed partial class FukidashiEventReceiver
         }
     }
 
-    /// <summary>The exit opens with its rumble.</summary>
-    private void Background_Open(EndingType exit)
-    {
-        if (Background is { } background)
-        {
-            background.Open(exit);
-        }
-        else
-        {
-            Scene?.SE(SoundCR.SoundType.Gogogogo);
-            Unbuilt("Background Open " + exit);
-        }
-    }
+    /// <summary>The exit opens, with its rumble.</summary>
+    private void Background_Open(EndingType exit) => Background?.Open(exit);
 
     private void Daiza_Show(bool show) => Unbuilt(show ? "Daiza Show" : "Daiza Hide");
 
     private void Daiza_DarkMode(bool dark) => Unbuilt("Daiza DarkMode " + dark);
-
-    /// <summary>The left arm's scene object, the end of its menu's line.</summary>
-    private GameObject? LArmObject => Param?.LArm is { IsAlive: true } arm ? arm.GameObject : null;
-
-    private static void MoveMouth(CharactorCR? speaker)
-    {
-        if (speaker is not { IsAlive: true })
-        {
-            return;
-        }
-        if (speaker.GetComponent<IFukidashiSpeaker>() is { } mouth)
-        {
-            mouth.Kuchipaku();
-        }
-        else if (speaker.GetComponent<Animator>() is { } animator && animator.HasParameter(FukidashiTalkVoice.KuchipakuTrigger))
-        {
-            animator.SetTrigger(FukidashiTalkVoice.KuchipakuTrigger);
-        }
-    }
 
     private void Unbuilt(string operation) => LogOnce("Not on the stage yet: " + operation);
 }

@@ -60,6 +60,31 @@ public class BreakEventTests : EventsHost
         Assert.Equal([FukidashiEventType.PanelAbsorveInTalk_Destroy], Manager.WatingEvents);
     }
 
+    [Theory]
+    [InlineData(FukidashiEventType.TransformToGod, UIType.PanelWhiteOut_TransToGod, ParasiteCR.Key_TransformGod)]
+    [InlineData(FukidashiEventType.TransformToDevil, UIType.PanelBlackOut_TransToDevil, ParasiteCR.Key_TransformDevil)]
+    public void A_transformation_with_its_cover_panel_waits_for_the_new_form(FukidashiEventType e, UIType cover, string parameter)
+    {
+        RegisterRecordingPanel(cover);
+        Manager.Talk(Held(e));
+        Host.Step(10);
+        Assert.True(Main.Param.Parasite!.Animator!.GetBool(parameter));
+        Assert.Equal([e], Manager.WatingEvents);
+        Assert.DoesNotContain(e, Controllers.WaitingFinished);
+    }
+
+    [Fact]
+    public void An_arm_on_the_stage_reports_its_own_arrival_once()
+    {
+        Main.Param.RArm!.Transform.Position = ArmsStage.RArmOut;
+        Manager.Talk(Held(FukidashiEventType.Parasite_In));
+        Host.Step(2);
+        Assert.Equal([FukidashiEventType.Parasite_In], Manager.WatingEvents);
+        Assert.True(Host.StepUntil(() => Manager.WatingEvents.Count == 0, 600));
+        Host.Step(60);
+        Assert.Equal([FukidashiEventType.Parasite_In], Controllers.WaitingFinished);
+    }
+
     private static TalkData Held(FukidashiEventType e)
     {
         var talk = new TalkData { ListTalkFinishEvent = [TalkFinishEvent.SaveData] };

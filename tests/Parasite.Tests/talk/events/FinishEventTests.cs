@@ -50,8 +50,6 @@ public class FinishEventTests : EventsHost
     [InlineData(TalkFinishEvent.PanelTestList_ADsGame, UIType.TestList, "Init ADsGame")]
     [InlineData(TalkFinishEvent.PanelEndingListConfirm, UIType.PanelEndingListConfirm, "")]
     [InlineData(TalkFinishEvent.SubMenu, UIType.SubMenu, "")]
-    [InlineData(TalkFinishEvent.LArmMenu, UIType.LArmMenu, "Connect Canvas none")]
-    [InlineData(TalkFinishEvent.LArmCall_FirstTimeFinished, UIType.LArmMenu, "Connect Canvas none")]
     public void Events_that_open_a_panel_open_it_and_set_it_up(TalkFinishEvent finishEvent, UIType type, string calls)
     {
         RegisterRecordingPanel(type);
@@ -60,6 +58,17 @@ public class FinishEventTests : EventsHost
         Assert.NotNull(panel);
         Assert.Equal(calls, string.Join(" ", panel.Calls));
         Assert.False(WentToMainMenu);
+    }
+
+    [Theory]
+    [InlineData(TalkFinishEvent.LArmMenu)]
+    [InlineData(TalkFinishEvent.LArmCall_FirstTimeFinished)]
+    public void The_left_arm_menu_opens_with_its_line_on_the_arm_and_its_drag_on_the_canvas(TalkFinishEvent finishEvent)
+    {
+        Receiver.TalkFinishEventExecute(finishEvent);
+        var menu = Assert.IsType<LArmMenuCR>(UI.GetShowing(UIType.LArmMenu));
+        Assert.Same(Main.Param.LArm!.GameObject, menu.Line!.Target);
+        Assert.Same(UI.Param.Canvas, menu.TouchMoverCR!.Canvas!.GameObject);
     }
 
     [Theory]

@@ -55,18 +55,40 @@ public class PageEventTests : EventsHost
     }
 
     [Fact]
-    public void The_expression_is_set_after_the_pre_events_and_999_leaves_it_alone()
+    public void A_page_expression_reaches_the_parasite_and_999_leaves_its_face_alone()
     {
-        Receiver.FukidashiNewPageSet(new Page { ListPreETypes = [FukidashiEventType.LArm_Out] });
-        Assert.Null(Stage.Emotion);
+        var face = Main.Param.Parasite!.Animator!;
+        Receiver.FukidashiNewPageSet(new Page { EmotionType = ParasiteCR.EmotionType.SmileNothingSmile });
+        var smile = (face.GetInt(ParasiteCR.Key_Eye), face.GetInt(ParasiteCR.Key_Option), face.GetInt(ParasiteCR.Key_Mouse));
+        Assert.Equal((100, 0, 1), smile);
 
-        Receiver.FukidashiNewPageSet(new Page
+        Receiver.FukidashiNewPageSet(new Page { ListPreETypes = [FukidashiEventType.KekkanFast] });
+        Assert.Equal(smile, (face.GetInt(ParasiteCR.Key_Eye), face.GetInt(ParasiteCR.Key_Option), face.GetInt(ParasiteCR.Key_Mouse)));
+        Assert.True(face.GetBool(ParasiteCR.Key_KekkanFast));
+    }
+
+    [Fact]
+    public void A_page_that_brings_the_arm_in_and_blurs_the_room_shows_its_text_once_the_arm_has_arrived()
+    {
+        var background = Main.Param.Background!;
+        var talk = new TalkData();
+        talk.AddPage(new Page
         {
-            ListPreETypes = [FukidashiEventType.LArm_Out],
-            EmotionType = ParasiteCR.EmotionType.SmileNothingSmile,
+            Text = "a",
+            Speaker = CharactorType.LArm,
+            ListPreETypes = [FukidashiEventType.LArm_In, FukidashiEventType.BGGause],
         });
-        Assert.Equal(ParasiteCR.EmotionType.SmileNothingSmile, Stage.Emotion);
-        Assert.Equal(["LArmOut", "LArmOut", "Emotion SmileNothingSmile"], Stage.Requested);
+        Main.Param.LArm!.Transform.Position = ArmsStage.LArmOut;
+        Manager.Talk(talk);
+        Assert.Equal(BackgroundCR.BGType.Gaused, background.CurrentBG);
+        Assert.Equal([FukidashiEventType.LArm_In], Manager.WatingEvents);
+        Host.Step(5);
+        Assert.Empty(Manager.ListFukidashi);
+
+        Assert.True(Host.StepUntil(() => Manager.ListFukidashi.Count == 1, 600));
+        Assert.Equal(ArmsStage.LArmIn, Main.Param.LArm.Transform.Position);
+        Host.Step(30);
+        Assert.Equal([FukidashiEventType.LArm_In], Controllers.WaitingFinished);
     }
 
     [Fact]
@@ -80,28 +102,26 @@ public class PageEventTests : EventsHost
     }
 
     [Theory]
-    [InlineData("L", "Talk_Watich")]
-    [InlineData("L N", "Talk_Watich Talk_Watich")]
-    [InlineData("P N", "Talk_Parasite Talk_Parasite")]
-    [InlineData("L P N", "Talk_Watich Talk_Parasite Talk_Parasite")]
-    [InlineData("R N", "Talk_Man Talk_Man")]
-    [InlineData("T M", "Talk_Man Talk_Man")]
-    [InlineData("N", "")]
-    [InlineData("Y N", "")]
-    [InlineData("L Nq", "Talk_Watich")]
-    [InlineData("L Nm", "Talk_Watich")]
-    [InlineData("Lq Pm", "")]
-    public void Typing_moves_the_speakers_mouth_with_its_sound_and_a_page_naming_nobody_speaks_as_the_last(string pages, string sounds)
+    [InlineData("L", "Talk_Watich", "L")]
+    [InlineData("L N", "Talk_Watich Talk_Watich", "L L")]
+    [InlineData("P N", "Talk_Parasite Talk_Parasite", "P P")]
+    [InlineData("L P N", "Talk_Watich Talk_Parasite Talk_Parasite", "L P P")]
+    [InlineData("R N", "Talk_Man Talk_Man", "- -")]
+    [InlineData("T M", "Talk_Man Talk_Man", "- -")]
+    [InlineData("N", "", "-")]
+    [InlineData("Y N", "", "- -")]
+    [InlineData("L Nq", "Talk_Watich", "L -")]
+    [InlineData("L Nm", "Talk_Watich", "L -")]
+    [InlineData("Lq Pm", "", "- -")]
+    public void Typing_moves_the_speakers_mouth_with_its_sound_and_a_page_naming_nobody_speaks_as_the_last(
+        string pages, string sounds, string mouths)
     {
-        var mouths = new Dictionary<CharactorType, Mouth>
-        {
-            [CharactorType.Parasite] = Speaker<ParasiteCR>(CharactorType.Parasite, m => Main.Param.Parasite = m),
-            [CharactorType.LArm] = Speaker<LArmCR>(CharactorType.LArm, m => Main.Param.LArm = m),
-        };
-        var expected = new Dictionary<CharactorType, int>();
+        var parasite = Main.Param.Parasite!.Animator!;
+        var larm = Main.Param.LArm!.Animator!;
+        var moved = new List<string>();
         foreach (var token in pages.Split(' '))
         {
-            var page = new Page
+            Receiver.FukidashiTextUpdate(new Page
             {
                 Speaker = token[0] switch
                 {
@@ -115,19 +135,13 @@ public class PageEventTests : EventsHost
                 },
                 KuchipakuAnimation = !token.Contains('q'),
                 FukidashiShape = token.Contains('m') ? FukidashiShapeType.MokuMoku : FukidashiShapeType.Normal,
-            };
-            var speaking = page.Speaker == CharactorType.Nothing ? Receiver.LastSpeaker : page.Speaker;
-            if (page.KuchipakuAnimation && page.FukidashiShape != FukidashiShapeType.MokuMoku && mouths.ContainsKey(speaking))
-            {
-                expected[speaking] = expected.GetValueOrDefault(speaking) + 1;
-            }
-            Receiver.FukidashiTextUpdate(page);
+            });
+            moved.Add((parasite.GetBool(ParasiteCR.Key_Kuchipaku) ? "P" : "") + (larm.GetBool(LArmCR.KuchipakuTrigger) ? "L" : "") is { Length: > 0 } m ? m : "-");
+            parasite.ResetTrigger(ParasiteCR.Key_Kuchipaku);
+            larm.ResetTrigger(LArmCR.KuchipakuTrigger);
         }
         Assert.Equal(sounds, string.Join(" ", Sounds));
-        foreach (var (type, mouth) in mouths)
-        {
-            Assert.Equal(expected.GetValueOrDefault(type), mouth.Moves);
-        }
+        Assert.Equal(mouths, string.Join(" ", moved));
         Assert.Equal(sounds.Split(' ').Count(s => s == "Talk_Man"), OffStage.Requested.Count(r => r == "Robot_KuchiPaku"));
     }
 
@@ -189,11 +203,13 @@ public class PageEventTests : EventsHost
     [Fact]
     public void Glasses_go_on_the_parasite_and_into_the_save()
     {
+        var look = Main.Param.Parasite!.Animator!;
         Receiver.FukidashiEventExecute(FukidashiEventType.Megane_Black);
         Assert.Equal(GrassesType.Black, Data.Megane);
+        Assert.Equal((int)GrassesType.Black, look.GetInt(ParasiteCR.Key_Grasses));
         Receiver.FukidashiEventExecute(FukidashiEventType.Megane_Nothing);
         Assert.Equal(GrassesType.Nothing, Data.Megane);
-        Assert.Equal(["Megane Black", "Megane Nothing"], Stage.Requested);
+        Assert.Equal((int)GrassesType.Nothing, look.GetInt(ParasiteCR.Key_Grasses));
     }
 
     [Theory]
@@ -207,21 +223,5 @@ public class PageEventTests : EventsHost
         Assert.Empty(Stage.Requested);
         Assert.Empty(Controllers.WaitingFinished);
         Assert.Empty(Sounds);
-    }
-
-    private Mouth Speaker<T>(CharactorType type, Action<T> file)
-        where T : CharactorCR, new()
-    {
-        var obj = Host.World.CreateObject("Speaker " + type);
-        var mouth = obj.AddComponent<Mouth>();
-        file(obj.AddComponent<T>(c => c.CharactorType = type));
-        return mouth;
-    }
-
-    private sealed class Mouth : Component, IFukidashiSpeaker
-    {
-        public int Moves { get; private set; }
-
-        public void Kuchipaku() => Moves++;
     }
 }

@@ -4,11 +4,15 @@ namespace Parasite.Tests.Talk.Events;
 public class QuestionEndTests : EventsHost
 {
     [Theory]
-    [InlineData(CharactorType.Parasite, "RArmIn")]
-    [InlineData(CharactorType.LArm, "")]
+    [InlineData(CharactorType.Parasite, "RArm")]
+    [InlineData(CharactorType.LArm, "LArm")]
     [InlineData(CharactorType.Nothing, "")]
-    public void A_question_opens_its_panel_instead_of_the_finish_events(CharactorType speaker, string stage)
+    public void A_question_opens_its_panel_instead_of_the_finish_events(CharactorType speaker, string arm)
     {
+        var rarm = Main.Param.RArm!;
+        var larm = Main.Param.LArm!;
+        rarm.Out_Immidiate();
+        larm.Out();
         var talk = Asking(speaker, answers: 2);
         Receiver.TalkDataFinished(talk);
 
@@ -17,7 +21,9 @@ public class QuestionEndTests : EventsHost
         Assert.Equal(2, panel.Answers.Count());
         Assert.False(WentToMainMenu);
         Assert.Equal(["Analyze_Disallow"], OffStage.Requested);
-        Assert.Equal(stage, string.Join(" ", Stage.Requested));
+        // The parasite's question brings the right arm in; the left arm's raises it.
+        var moving = (rarm.ObjectChaser!.TargetPos == rarm.Pos_In ? "RArm" : "") + (larm.ObjectChaser!.TargetPos == larm.Pos_In_Up ? "LArm" : "");
+        Assert.Equal(arm, moving);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ namespace Parasite.Tests.Talk.Events;
 
 /// <summary>A panel that stands in for every panel the events open and drive, and records each call.</summary>
 public sealed class RecordingPanel : UIBase, IPanelEndingTitle, IPanelSaveData, IPanelRewardLoop, IPanelTestList,
-    IPanelPhase, ILArmMenuPanel
+    IPanelPhase
 {
     public List<string> Calls { get; } = new();
 
@@ -27,7 +27,4 @@ public sealed class RecordingPanel : UIBase, IPanelEndingTitle, IPanelSaveData, 
     public void ExecuteLoadData() => Calls.Add("ExecuteLoadData");
 
     public void ADSucceed() => Calls.Add("ADSucceed");
-
-    public void Connect(Engine.GameObject? canvas, Engine.GameObject? lArm) =>
-        Calls.Add($"Connect {canvas?.Name ?? "none"} {lArm?.Name ?? "none"}");
 }
