@@ -18,7 +18,10 @@ public sealed class ParasiteLook : Component
     public const int MouthCount = 5;
     public const int GlassesCount = 2;
 
-    private const float LipTime = 0.16f;
+    /// <summary>How long one mouth movement keeps the lips going; typing calls it every character, so a line
+    /// reads as one smooth chatter rather than a flap per letter.</summary>
+    private const float LipTime = 0.15f;
+    private const float LipHz = 6f;
     private const float BlinkTime = 0.14f;
     private static readonly Color BacklitTint = new(0.42f, 0.38f, 0.56f);
 
@@ -29,6 +32,8 @@ public sealed class ParasiteLook : Component
     private float _amplitude = 1f;
     private float _frequency = 0.5f;
     private float _lip;
+    private float _lipPhase;
+    private float _lipOpen;
     private float _blinkIn = 2f;
     private float _blink = -1f;
     private float _bodyBeat;
@@ -156,6 +161,11 @@ public sealed class ParasiteLook : Component
     {
         if (Take(animator, ParasiteCR.Key_Kuchipaku))
         {
+            if (_lip <= 0f)
+            {
+                // From silence the lips start closed and open first.
+                _lipPhase = 0f;
+            }
             _lip = LipTime;
         }
         if (Take(animator, ParasiteCR.Key_Body_Dokkun))
@@ -247,11 +257,17 @@ public sealed class ParasiteLook : Component
 
     private void MoveFace(float dt)
     {
-        _lip = MathF.Max(0f, _lip - dt);
+        var target = 0f;
+        if (_lip > 0f)
+        {
+            _lip = MathF.Max(0f, _lip - dt);
+            _lipPhase += MathF.Tau * LipHz * dt;
+            target = 0.5f - (0.5f * MathF.Cos(_lipPhase));
+        }
+        _lipOpen += (target - _lipOpen) * (1f - MathF.Exp(-dt * 30f));
         if (Mouths is not null)
         {
-            var open = MathF.Sin(MathF.PI * _lip / LipTime);
-            Mouths.Transform.LocalScale = new Vector2(1f - (0.12f * open), 1f + (0.9f * open));
+            Mouths.Transform.LocalScale = new Vector2(1f - (0.12f * _lipOpen), 1f + (0.9f * _lipOpen));
         }
         // Eyes already shut (smile, closed) do not blink.
         var canBlink = _eyeShown is not (1 or 4);

@@ -94,7 +94,29 @@ public sealed class ParasiteOperationTests : ParasiteHost
         Assert.False(Animator.GetBool(ParasiteCR.Key_Kuchipaku));
         Assert.True(mouths.LocalScale.Y > 1.3f, "the lips open");
         Host.Step(20);
-        Assert.Equal(1f, mouths.LocalScale.Y, 3);
+        Assert.Equal(1f, mouths.LocalScale.Y, 2);
+    }
+
+    [Fact]
+    public void Typing_keeps_the_lips_moving_smoothly_and_they_close_after_the_line()
+    {
+        var mouths = Parts.Mouths!.Transform;
+        var heights = new List<float>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            // A character every three frames, as a bubble types.
+            if (frame % 3 == 0)
+            {
+                Parasite.Kuchipaku();
+            }
+            Host.Step();
+            heights.Add(mouths.LocalScale.Y);
+        }
+        Assert.True(heights.Max() > 1.6f && heights.Skip(10).Min() < 1.3f, "the lips open and close while talking");
+        var jumps = heights.Zip(heights.Skip(1), (a, b) => MathF.Abs(b - a));
+        Assert.True(jumps.Max() < 0.35f, "no frame-to-frame snapping");
+        Host.Step(30);
+        Assert.Equal(1f, mouths.LocalScale.Y, 2);
     }
 
     [Fact]
