@@ -13,7 +13,27 @@ public static class TalkEventsBuilder
         param.FukidashiEventReceiver = receiver;
         param.PageEvents = receiver;
         param.TalkFinish = receiver;
-        param.UICR?.Register(UIType.PanelBlackOutInTalk, PanelBlackOutInTalkCR.Template());
+        if (param.UICR is { } ui)
+        {
+            RegisterPanels(ui);
+        }
         return receiver;
+    }
+
+    /// <summary>The small panels the page events open, where no other part has registered its own.</summary>
+    public static void RegisterPanels(MainScene_UICR ui)
+    {
+        foreach (var (type, template) in new[]
+        {
+            (UIType.PanelBlackOutInTalk, PanelBlackOutInTalkCR.Template()),
+            (UIType.PanelMemory, PanelMemoryCR.Template()),
+            (UIType.PanelLastImage, PanelLastImageCR.Template()),
+            (UIType.PanelNoize, PanelNoizeCR.Template()),
+            (UIType.PanelSepia, PanelSepiaCR.Template()),
+            (UIType.PanelAward, PanelAwardCR.Template()),
+        })
+        {
+            ui.Param.Templates.TryAdd(type, template);
+        }
     }
 }

@@ -1,0 +1,31 @@
+using Engine;
+using Engine.Animation;
+
+namespace Parasite;
+
+/// <summary>A prize ribbon behind the talk; the confetti ends when its entrance has played.</summary>
+public sealed class PanelAwardCR : UIBase
+{
+    public const float Seconds = 2.5f;
+    public const string FinishedEvent = nameof(OnAnimationFinished);
+
+    public static Template Template() => PanelTemplate.For<PanelAwardCR>(UIType.PanelAward)
+        .Size(300f, 64f)
+        .At(0f, 200f)
+        .Frame(new Color(0.95f, 0.76f, 0.3f))
+        .Controller(() => StandardControllers.OneShot(new OneShotOptions
+        {
+            Seconds = Seconds,
+            EndEvent = FinishedEvent,
+            Tracks = b => b.Scale("", Interpolation.EaseOut, (0f, 0.6f), (0.4f, 1.05f), (0.6f, 1f)).Alpha("", (0f, 0f), (0.3f, 1f)),
+        }))
+        .Build();
+
+    public void OnAnimationFinished() => MainSceneCR.Instance?.DestroyParticle();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Animator?.On(FinishedEvent, OnAnimationFinished);
+    }
+}
