@@ -108,7 +108,10 @@ public sealed partial class MainSceneCR
         DestroyParticle();
         // The status bars close by themselves and point at the parasite once their panel exists.
         ui?.ShowUI(UIType.StatusBars);
-        Param.Stage?.Request(StageRequest.ParasiteTouchOn);
+        if (Param.Parasite?.TouchDetector is { } touch)
+        {
+            touch.TouchEnable = true;
+        }
         Param.Controllers?.Request(SceneRequest.HackButtonMainMenu);
         ShowLArmCallMenuIfNeeded();
         ui?.ShowUI(UIType.Day);

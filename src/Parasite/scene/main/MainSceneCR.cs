@@ -52,7 +52,10 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
         // Input already reads the first touch only, so there is no multi-touch to switch off.
         Param.UICR?.ShowUI(UIType.PanelLoading);
         Param.SoundCR?.ApplyVolumes();
-        Param.Stage?.Request(StageRequest.ParasiteTouchOff);
+        if (Param.Parasite?.TouchDetector is { } touch)
+        {
+            touch.TouchEnable = false;
+        }
         if (!Data.FirstLanguageSetting)
         {
             Data.Language = Constants.GetDefaultLanguage();

@@ -57,6 +57,9 @@ public partial class ParasiteCR : CharactorCR, IFukidashiSpeaker
 
     public MainSceneCR? MainScene { get; set; }
 
+    /// <summary>Reacts to taps on the parasite; others switch it with its TouchEnable.</summary>
+    public TouchDetectorCR? TouchDetector { get; set; }
+
     /// <summary>The pieces the builder made; null on a parasite put together by hand.</summary>
     public ParasiteParts? Parts { get; set; }
 

@@ -48,6 +48,10 @@ public static class ParasiteStage
         parasite.Transform.LocalPosition = seat is null ? RestPosition : Vector2.Zero;
         param.Parasite = parasite;
         parasite.MainScene = parent.GetComponentInParent<MainSceneCR>();
+        if (parasite.TouchDetector is { } touch)
+        {
+            touch.RArm = param.RArm;
+        }
         return parasite;
     }
 
@@ -143,8 +147,10 @@ public static class ParasiteStage
             l.GlassesLayers[1] = parts.Glasses;
             l.Untinted.AddRange([parts.BacklightRim, parts.Aura, parts.Scope]);
         });
-        return root.AddComponent<T>(p =>
+        var detector = root.AddComponent<TouchDetectorCR>();
+        var parasite = root.AddComponent<T>(p =>
         {
+            p.TouchDetector = detector;
             p.Animator = animator;
             p.Face = face;
             p.Body = body;
@@ -152,6 +158,14 @@ public static class ParasiteStage
             p.Scope = parts.Scope;
             p.Parts = parts;
         });
+        detector.Parasite = parasite;
+        // A tap is felt as a heartbeat.
+        detector.Dokkun = () =>
+        {
+            parasite.Body_Dokkun();
+            parasite.Hair_Dokkun();
+        };
+        return parasite;
     }
 
     public static GameObject Picture(World world, GameObject parent, string name, string sprite, Vector2 position)

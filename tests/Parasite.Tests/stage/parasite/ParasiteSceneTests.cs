@@ -26,6 +26,22 @@ public sealed class ParasiteSceneTests : ParasiteHost
         Assert.DoesNotContain(Host.LogCapture.Entries, e => e.Message.StartsWith("Missing picture: Parasite", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Touches_count_from_the_main_menu_and_a_tap_on_the_face_is_a_heartbeat_and_a_talk()
+    {
+        var touch = Parasite.TouchDetector!;
+        Assert.False(touch.TouchEnable);
+        Main!.MainMenu_NoCheckEvent();
+        Assert.True(touch.TouchEnable);
+
+        Host.Step(30);
+        Host.Tap(World.MainCamera!.WorldToScreen(Parasite.Face!.Transform.Position));
+        Assert.Equal(1, touch.TouchCounter);
+        Assert.Contains("Talk requested: TouchSuprise", Messages);
+        Host.Step();
+        Assert.True(Parasite.Parts!.Body!.Transform.LocalScale.X > 1.05f, "the body jumps");
+    }
+
     [Theory]
     [InlineData(CameraPositionType.Parasite, "Parasite")]
     [InlineData(CameraPositionType.Parasite_Zoom, "Face")]
