@@ -172,6 +172,16 @@ public partial class ParasiteCR : CharactorCR, IFukidashiSpeaker
         }
     }
 
+    /// <summary>A copy put in later (a form, or the normal parasite back after an ending) takes the drag gate of the
+    /// arm it sits on.</summary>
+    protected override void Start()
+    {
+        if (TouchDetector is { RArm: null } touch)
+        {
+            touch.RArm = Hub?.Param.RArm;
+        }
+    }
+
     /// <summary>Developer keys for checking the faces in the window: F6 steps the expression test, F7 a random face.</summary>
     protected override void Update()
     {

@@ -54,6 +54,7 @@ public sealed class Parasite_DevilCR : ParasiteCR
 
     protected override void Start()
     {
+        base.Start();
         ParticleWing ??= Parts?.Root.FindChild(ParasiteForms.WingParticlePath)?.GetComponent<ParticleEmitter>();
         ParticleBlood ??= Parts?.Root.FindChild(ParasiteForms.BloodParticlePath)?.GetComponent<ParticleEmitter>();
     }

@@ -44,6 +44,7 @@ public sealed class Parasite_GodCR : ParasiteCR
 
     protected override void Start()
     {
+        base.Start();
         ParticleWing ??= Parts?.Root.FindChild(ParasiteForms.WingParticlePath)?.GetComponent<ParticleEmitter>();
         ParticleRing ??= Parts?.Root.FindChild(ParasiteForms.RingParticlePath)?.GetComponent<ParticleEmitter>();
     }

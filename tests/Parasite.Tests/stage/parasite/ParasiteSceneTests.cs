@@ -119,6 +119,7 @@ public sealed class ParasiteSceneTests : ParasiteHost
         Assert.False(old.IsAlive);
         Assert.Same(god, Main.Param.Parasite);
         Assert.Same(god, Manager.GetCharactor(CharactorType.Parasite));
+        Assert.Same(Main.Param.RArm, god.TouchDetector!.RArm);
     }
 
     [Fact]
