@@ -212,6 +212,23 @@ public class PageEventTests : EventsHost
         Assert.Equal((int)GrassesType.Nothing, look.GetInt(ParasiteCR.Key_Grasses));
     }
 
+    [Fact]
+    public void Only_the_god_form_opens_and_closes_its_wings()
+    {
+        var normal = Main.Param.Parasite!;
+        Receiver.FukidashiEventExecute(FukidashiEventType.Parasite_God_WingOpen);
+        // The plain form is left alone: nothing is set on it, not even a parameter it lacks.
+        Assert.DoesNotContain(Host.LogCapture.Entries, entry => entry.Message.Contains(ParasiteCR.Key_WingOpen, StringComparison.Ordinal));
+        Assert.False(normal.Animator!.HasParameter(ParasiteCR.Key_WingOpen) && normal.Animator.GetBool(ParasiteCR.Key_WingOpen));
+
+        var god = Host.World.Instantiate(Parasite_GodCR.Template).GetComponent<Parasite_GodCR>()!;
+        Main.Param.Parasite = god;
+        Receiver.FukidashiEventExecute(FukidashiEventType.Parasite_God_WingOpen);
+        Assert.True(god.Animator!.GetBool(ParasiteCR.Key_WingOpen));
+        Receiver.FukidashiEventExecute(FukidashiEventType.Parasite_God_WingClose);
+        Assert.False(god.Animator.GetBool(ParasiteCR.Key_WingOpen));
+    }
+
     [Theory]
     [InlineData(FukidashiEventType.Nothing)]
     [InlineData((FukidashiEventType)100)]
