@@ -24,31 +24,63 @@ public static class SvgRasterizer
         {
             throw new FormatException($"the SVG has no size ({bounds.Width}x{bounds.Height})");
         }
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException($"cannot make a {width}x{height} drawing surface");
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        canvas.Scale(scale);
-        canvas.Translate(-bounds.Left, -bounds.Top);
-        canvas.DrawPicture(picture);
-        canvas.Flush();
-        return ReadStraight(surface, width, height);
+        return Banded(width, height, canvas =>
+        {
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        });
     }
 
     /// <summary>A Gaussian-blurred copy of the same size (soft edges fade out at the border).</summary>
     public static RgbaImage Blur(RgbaImage image, float radiusPixels)
     {
         using var source = ToSkImage(image);
-        using var surface = SKSurface.Create(new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException("cannot make a drawing surface for the blur");
         // Skia's own radius-to-sigma rule, so the radius means what an artist expects.
         var sigma = radiusPixels > 0f ? radiusPixels * 0.57735f + 0.5f : 0f;
         using var filter = SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Decal);
         using var paint = new SKPaint { ImageFilter = filter };
-        surface.Canvas.Clear(SKColors.Transparent);
-        surface.Canvas.DrawImage(source, 0, 0, SKSamplingOptions.Default, paint);
-        surface.Canvas.Flush();
-        return ReadStraight(surface, image.Width, image.Height);
+        return Banded(image.Width, image.Height, canvas => canvas.DrawImage(source, 0, 0, SKSamplingOptions.Default, paint));
+    }
+
+    /// <summary>Draws a picture the size of the whole image in horizontal bands on all cores and joins them (a
+    /// full-screen room took a third of a second on one core). Each band sees the same drawing moved up, so the
+    /// result is the same as one surface.</summary>
+    internal static RgbaImage Banded(int width, int height, Action<SKCanvas> draw, int? bands = null)
+    {
+        var count = bands ?? Math.Clamp(width * height / (256 * 256), 1, Environment.ProcessorCount);
+        count = Math.Clamp(count, 1, height);
+        var pixels = new byte[width * height * 4];
+        var bandHeight = (height + count - 1) / count;
+        Parallel.For(0, count, band =>
+        {
+            var top = band * bandHeight;
+            var rows = Math.Min(bandHeight, height - top);
+            if (rows <= 0)
+            {
+                return;
+            }
+            var info = new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(info)
+                ?? throw new InvalidOperationException($"cannot make a {width}x{rows} drawing surface");
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(0, -top);
+            draw(canvas);
+            canvas.Flush();
+            var straight = new SKImageInfo(width, rows, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            unsafe
+            {
+                fixed (byte* target = &pixels[top * width * 4])
+                {
+                    if (!surface.ReadPixels(straight, (IntPtr)target, width * 4, 0, 0))
+                    {
+                        throw new InvalidOperationException("cannot read back the rasterised pixels");
+                    }
+                }
+            }
+        });
+        return new RgbaImage(width, height, pixels);
     }
 
     private static SKImage ToSkImage(RgbaImage image)
@@ -57,15 +89,5 @@ public static class SvgRasterizer
         using var data = SKData.CreateCopy(image.Pixels);
         return SKImage.FromPixels(info, data, image.Width * 4)
             ?? throw new InvalidOperationException("cannot wrap the pixels for Skia");
-    }
-
-    private static RgbaImage ReadStraight(SKSurface surface, int width, int height)
-    {
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        if (!surface.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0))
-        {
-            throw new InvalidOperationException("cannot read back the rasterised pixels");
-        }
-        return new RgbaImage(width, height, bitmap.GetPixelSpan().ToArray());
     }
 }
