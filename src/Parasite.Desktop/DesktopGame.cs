@@ -21,7 +21,9 @@ public static class DesktopGame
 
         // Pictures and glyphs need no window: prepare them while the window opens.
         var contentDir = Path.Combine(AppContext.BaseDirectory, "content");
-        var preparing = ContentLoader.BeginPrepare(contentDir, BuiltInTexts.Concat(GameBoot.CodeTexts));
+        var cacheFolder = DataFolders.ResolveCache();
+        var rasterCache = cacheFolder is null ? null : new RasterCache(Path.Combine(cacheFolder, "art"));
+        var preparing = ContentLoader.BeginPrepare(contentDir, BuiltInTexts.Concat(GameBoot.CodeTexts), rasterCache: rasterCache);
 
         DesktopHost host;
         try

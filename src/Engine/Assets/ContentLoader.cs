@@ -24,18 +24,21 @@ public static class ContentLoader
     /// <summary>The part of loading that needs no window or device (reading and rasterising pictures, collecting the
     /// glyphs): start it on a worker thread before the window opens, then hand it to <see cref="LoadAll(World,
     /// PreparedContent, ITextureFactory, IFontFactory?)"/>.</summary>
-    public static Task<PreparedContent> BeginPrepare(string contentDir, IEnumerable<string> extraTexts, float artScale = 1f)
+    /// <param name="rasterCache">Pictures rasterised on an earlier start, reused when their SVG is unchanged.</param>
+    public static Task<PreparedContent> BeginPrepare(string contentDir, IEnumerable<string> extraTexts, float artScale = 1f,
+        RasterCache? rasterCache = null)
     {
         var texts = extraTexts.ToArray();
-        return Task.Run(() => Prepare(contentDir, texts, artScale));
+        return Task.Run(() => Prepare(contentDir, texts, artScale, rasterCache));
     }
 
-    public static PreparedContent Prepare(string contentDir, IEnumerable<string> extraTexts, float artScale = 1f)
+    public static PreparedContent Prepare(string contentDir, IEnumerable<string> extraTexts, float artScale = 1f,
+        RasterCache? rasterCache = null)
     {
         var watch = Stopwatch.StartNew();
         var sounds = Task.Run(() => PrepareSounds(Path.Combine(contentDir, "sound")));
         var artDir = Path.Combine(contentDir, "art");
-        var pictures = Directory.Exists(artDir) ? SvgAtlas.PrepareFolder(artDir, artScale) : null;
+        var pictures = Directory.Exists(artDir) ? SvgAtlas.PrepareFolder(artDir, artScale, rasterCache) : null;
         var artMs = watch.Elapsed.TotalMilliseconds;
         watch.Restart();
         var glyphs = GlyphSet.From(extraTexts);

@@ -45,26 +45,43 @@ public sealed class SvgAtlas
 
     /// <summary>Reads and rasterises every *.svg under the folder on all cores, without touching any texture, so it
     /// can run while the window opens. Pictures come back in file-name order.</summary>
-    public static IReadOnlyList<PreparedPicture> PrepareFolder(string folder, float scale)
+    public static IReadOnlyList<PreparedPicture> PrepareFolder(string folder, float scale, RasterCache? cache = null)
     {
         var files = Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories)
             .OrderBy(p => p, StringComparer.Ordinal)
             .ToArray();
         var prepared = new PreparedPicture[files.Length];
-        Parallel.For(0, files.Length, i => prepared[i] = Prepare(files[i], scale));
+        Parallel.For(0, files.Length, i => prepared[i] = Prepare(files[i], scale, cache));
         return prepared;
     }
 
     /// <summary>Reads and rasterises one picture; a failure is kept in the result, not thrown.</summary>
-    public static PreparedPicture Prepare(string path, float scale)
+    public static PreparedPicture Prepare(string path, float scale, RasterCache? cache = null)
     {
         var name = Path.GetFileNameWithoutExtension(path);
         try
         {
             var svgText = File.ReadAllText(path);
             var info = SvgPictureInfo.Read(svgText);
+            var key = cache is null ? null : RasterCache.Key(svgText, scale, info.BlurRadius);
+            if (cache is not null && cache.TryLoad(key!) is { } cached)
+            {
+                var cachedBlur = info.BlurRadius > 0f ? cache.TryLoad(key!, "blur") : null;
+                if (info.BlurRadius <= 0f || cachedBlur is not null)
+                {
+                    return new PreparedPicture(name, path, info, cached, cachedBlur, null);
+                }
+            }
             var image = SvgRasterizer.Rasterize(svgText, scale);
             var blurred = info.BlurRadius > 0f ? SvgRasterizer.Blur(image, info.BlurRadius * scale) : null;
+            if (cache is not null)
+            {
+                cache.Store(key!, image);
+                if (blurred is not null)
+                {
+                    cache.Store(key!, blurred, "blur");
+                }
+            }
             return new PreparedPicture(name, path, info, image, blurred, null);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
