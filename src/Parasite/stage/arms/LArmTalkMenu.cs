@@ -16,7 +16,11 @@ public static class LArmTalkMenu
             return null;
         }
         var lw = data.Love_Watch;
-        if (qa.ListAnswer.Count > 1)
+        if (qa.ListAnswer.Count <= 1)
+        {
+            GameWorld.Current?.Log.Warning($"{TalkDataType.LArmTalkTop} has {qa.ListAnswer.Count} answers: the about-me answer is left as it is");
+        }
+        else
         {
             var aboutMe = qa.ListAnswer[1];
             aboutMe.TalkDataType = lw switch
@@ -65,6 +69,8 @@ public static class LArmTalkMenu
     {
         if (getTalk(from)?.QAInfo?.ListAnswer is not { } answers || index >= answers.Count)
         {
+            // A talk without the answer this menu borrows: the menu goes on without it.
+            GameWorld.Current?.Log.Warning($"{from} has no answer {index}: not added to the left arm's talk menu");
             return null;
         }
         var answer = answers[index];

@@ -93,6 +93,24 @@ public class LArmTalkMenuTests : IDisposable
     [Fact]
     public void No_top_talk_gives_no_conversation() => Assert.Null(LArmTalkMenu.Build(_ => null, Data));
 
+    [Fact]
+    public void Talks_with_too_few_answers_are_skipped_with_a_warning_and_the_menu_still_opens()
+    {
+        Data.Love_Watch = 90;
+        TalkData? Short(TalkDataType type) => type switch
+        {
+            TalkDataType.LArmTalkTop => Asking("keep"),
+            TalkDataType.LArmTalk_Pretty => Asking("pretty 0"),
+            _ => null,
+        };
+
+        var top = LArmTalkMenu.Build(Short, Data);
+
+        Assert.Equal(new[] { "keep" }, top!.QAInfo!.ListAnswer.Select(a => a.Answer));
+        Assert.Equal(1, _host.LogCapture.Count("LArmTalkTop has 1 answers"));
+        Assert.Equal(1, _host.LogCapture.Count("LArmTalk_Pretty has no answer 2"));
+    }
+
     // A fresh copy per request, as the library gives them.
     private static TalkData? Library(TalkDataType type) => type switch
     {
