@@ -61,6 +61,7 @@ public static class MainSceneBuilder
         StartupPanels.Register(ui);
         param.UICR = ui;
         ArmsStage.Build(world, root, param);
+        PropsStage.Build(world, root, param);
 
         var main = root.AddComponent<MainSceneCR>(m => m.Param = param);
         ui.Param.MainScene = main;

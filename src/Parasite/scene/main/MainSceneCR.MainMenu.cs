@@ -113,6 +113,7 @@ public sealed partial class MainSceneCR
             touch.TouchEnable = true;
         }
         Param.Controllers?.Request(SceneRequest.HackButtonMainMenu);
+        Param.HakikuraEvent?.AddButtonHack_MainMenu();
         ShowLArmCallMenuIfNeeded();
         ui?.ShowUI(UIType.Day);
         if (Data.Day > 1)

@@ -41,6 +41,9 @@ public sealed class MainSceneParam
     /// <summary>The main-menu prop alive now, if any.</summary>
     public GameObject? HakikuraMainMenu { get; set; }
 
+    /// <summary>The stage events of the hacking devices (the main-menu hack button).</summary>
+    public HakikuraEventCR? HakikuraEvent { get; set; }
+
     public FukidashiManager? FukidashiManager { get; set; }
 
     public TalkDataLoader? TalkDataLoader { get; set; }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Animation;
+using Engine.UI;
 
 namespace Parasite;
 
@@ -33,7 +34,15 @@ public abstract class HakikuraBase : Component
 
     public void SE(SoundCR.SoundType type) => MainScene?.SE(type);
 
-    public void PanelTapToHackAppear() => MainScene?.Param.UICR?.ShowUI(UIType.PanelTapToHack);
+    /// <summary>Opens the callout, draggable on the interface canvas, its line aimed at <see cref="Main"/>.</summary>
+    public void PanelTapToHackAppear()
+    {
+        var ui = MainScene?.Param.UICR;
+        if (ui?.ShowUI(UIType.PanelTapToHack) is PanelTapToHackCR callout)
+        {
+            callout.Aim(ui.Param.Canvas?.GetComponent<RectTransform>(), Main ?? GameObject);
+        }
+    }
 
     protected override void Awake()
     {

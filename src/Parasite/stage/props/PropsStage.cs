@@ -1,0 +1,18 @@
+using Engine;
+
+namespace Parasite;
+
+/// <summary>Puts the stage events of the hacking devices on the scene and registers their panels.</summary>
+public static class PropsStage
+{
+    public static void Build(World world, GameObject parent, MainSceneParam param)
+    {
+        param.HakikuraEvent = world.CreateObject("HakikuraEventCR", parent).AddComponent<HakikuraEventCR>();
+        if (param.UICR is { } ui)
+        {
+            ui.Register(UIType.ButtonHack, ButtonHackCR.Template());
+            ui.Register(UIType.PanelTapToHack, PanelTapToHackCR.Template());
+            ui.Register(UIType.PanelSuperPower, PanelSuperPowerCR.Template());
+        }
+    }
+}
