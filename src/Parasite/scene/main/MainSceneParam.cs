@@ -44,6 +44,9 @@ public sealed class MainSceneParam
     /// <summary>The stage events of the hacking devices (the main-menu hack button).</summary>
     public HakikuraEventCR? HakikuraEvent { get; set; }
 
+    /// <summary>The erasers of the endings and the pushable device that beats them.</summary>
+    public EraserEventCR? Erasers { get; set; }
+
     public FukidashiManager? FukidashiManager { get; set; }
 
     public TalkDataLoader? TalkDataLoader { get; set; }

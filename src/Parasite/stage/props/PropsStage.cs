@@ -2,12 +2,13 @@ using Engine;
 
 namespace Parasite;
 
-/// <summary>Puts the stage events of the hacking devices on the scene and registers their panels.</summary>
+/// <summary>Puts the stage events of the hacking devices and the erasers on the scene and registers their panels.</summary>
 public static class PropsStage
 {
     public static void Build(World world, GameObject parent, MainSceneParam param)
     {
         param.HakikuraEvent = world.CreateObject("HakikuraEventCR", parent).AddComponent<HakikuraEventCR>();
+        param.Erasers = world.CreateObject("EraserEventCR", parent).AddComponent<EraserEventCR>();
         if (param.UICR is { } ui)
         {
             ui.Register(UIType.ButtonHack, ButtonHackCR.Template());

@@ -132,7 +132,14 @@ public sealed partial class FukidashiEventReceiver
                 }
                 break;
             case FukidashiEventType.HakikuraPushableAppear:
-                HoldUnlessReported(e, Later.Request(OffStageRequest.EndingEvent_HakikuraPushable_Appear), "no ending events");
+                if (Erasers is { } pushable)
+                {
+                    pushable.HakikuraPushable_Appear();
+                }
+                else
+                {
+                    HoldUnlessReported(e, Later.Request(OffStageRequest.EndingEvent_HakikuraPushable_Appear), "no ending events");
+                }
                 break;
             case FukidashiEventType.AlertStart:
                 UI?.ShowUI(UIType.Alert);
@@ -145,7 +152,14 @@ public sealed partial class FukidashiEventReceiver
                 LArm_TubeCastOff();
                 break;
             case FukidashiEventType.EraserAppear:
-                HoldUnlessReported(e, Later.Request(OffStageRequest.EndingEvent_Eraser_Appear), "no ending events");
+                if (Erasers is { } erasers)
+                {
+                    erasers.Eraser_Appear();
+                }
+                else
+                {
+                    HoldUnlessReported(e, Later.Request(OffStageRequest.EndingEvent_Eraser_Appear), "no ending events");
+                }
                 break;
             case FukidashiEventType.BGM_Start:
                 scene?.PlayBGM(SoundCR.SoundType.BGM_Test);
@@ -213,13 +227,27 @@ public sealed partial class FukidashiEventReceiver
                 UI?.DestroyUI(UIType.Panel2129);
                 break;
             case FukidashiEventType.EraserV2Appear:
-                HoldUnlessReported(e, Later.Request(OffStageRequest.EndingEvent_EraserV2_Appear), "no ending events");
+                if (Erasers is { } v2)
+                {
+                    v2.EraserV2_Appear();
+                }
+                else
+                {
+                    HoldUnlessReported(e, Later.Request(OffStageRequest.EndingEvent_EraserV2_Appear), "no ending events");
+                }
                 break;
             case FukidashiEventType.EraserV2_EyeRight:
-                Later.Request(OffStageRequest.EndingEvent_EraserV2_EyeRight);
+                if (Erasers is { } eyes)
+                {
+                    eyes.EraserV2_EyeRight(true);
+                }
+                else
+                {
+                    Later.Request(OffStageRequest.EndingEvent_EraserV2_EyeRight);
+                }
                 break;
             case FukidashiEventType.Eraser_ZoomStart:
-                HoldUnlessReported(e, Later.Request(OffStageRequest.EndingEvent_Eraser_ZoomStart), "no eraser to zoom");
+                HoldUnlessReported(e, Erasers is { } zoom ? zoom.Eraser_ZoomStart() : Later.Request(OffStageRequest.EndingEvent_Eraser_ZoomStart), "no eraser to zoom");
                 break;
             case FukidashiEventType.OpenExit_NoEvent:
                 Background_Open(EndingType.ED09);
@@ -295,10 +323,24 @@ public sealed partial class FukidashiEventReceiver
                 HoldUnlessReported(e, Parasite_Devil_Fly(), "the parasite is not the devil");
                 break;
             case FukidashiEventType.EraserV3Appear:
-                Later.Request(OffStageRequest.EndingEvent_EraserV3_Appear);
+                if (Erasers is { } v3)
+                {
+                    v3.EraserV3_Appear();
+                }
+                else
+                {
+                    Later.Request(OffStageRequest.EndingEvent_EraserV3_Appear);
+                }
                 break;
             case FukidashiEventType.Eraser_Hack:
-                Later.Request(OffStageRequest.EndingEvent_Eraser_Hack);
+                if (Erasers is { } hack)
+                {
+                    hack.Eraser_Hack();
+                }
+                else
+                {
+                    Later.Request(OffStageRequest.EndingEvent_Eraser_Hack);
+                }
                 break;
             case FukidashiEventType.DestroyLab:
                 scene?.SE(SoundCR.SoundType.BigExplotion);
@@ -334,6 +376,9 @@ public sealed partial class FukidashiEventReceiver
                 break;
         }
     }
+
+    /// <summary>The erasers and the pushable device of the endings.</summary>
+    private EraserEventCR? Erasers => Scene?.Param.Erasers;
 
     /// <summary>The supply event's hakikura goes at once.</summary>
     private void HakikuraDestroy() => Later.Request(OffStageRequest.SupplyEvent_HakikuraDestroyNow);

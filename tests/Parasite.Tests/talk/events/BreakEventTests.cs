@@ -11,6 +11,12 @@ public class BreakEventTests : EventsHost
     public void Every_holding_event_releases_its_talk_exactly_once(FukidashiEventType e)
     {
         Manager.Talk(Held(e));
+        if (e is FukidashiEventType.HakikuraPushableAppear or FukidashiEventType.EraserAppear)
+        {
+            // These wait for the player to push the device the endings bring.
+            Assert.True(Host.StepUntil(() => Main.Param.Erasers!.HakikuraPushable is { AllowTouch: true }, 300));
+            Host.Tap(new System.Numerics.Vector2(40f, 60f));
+        }
 
         // The title is the one holder on the scene today: it reports after it has faded.
         Assert.True(Host.StepUntil(() => Manager.WatingEvents.Count == 0 && Manager.ListFukidashi.Count == 1, 600));
@@ -41,6 +47,8 @@ public class BreakEventTests : EventsHost
     [InlineData(FukidashiEventType.Eraser_ZoomStart, "EndingEvent_Eraser_ZoomStart")]
     public void A_controller_that_takes_a_holding_event_reports_it_itself(FukidashiEventType e, string request)
     {
+        // The erasers stand in for the ending events when they exist; here the seam alone answers.
+        Main.Param.Erasers = null;
         OffStage.Takes.Add(request);
         Manager.Talk(Held(e));
         Host.Step(10);

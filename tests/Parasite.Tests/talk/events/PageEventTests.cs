@@ -12,6 +12,8 @@ public class PageEventTests : EventsHost
     [Fact]
     public void Pre_and_after_events_run_in_page_order_through_the_real_playback()
     {
+        // The order is read off the seam, so the real erasers stay out of it.
+        Main.Param.Erasers = null;
         var talk = new TalkData { ListTalkFinishEvent = [TalkFinishEvent.RequestReview] };
         talk.AddPage(new Page
         {
