@@ -175,7 +175,14 @@ public sealed partial class FukidashiEventReceiver
                 break;
             case FukidashiEventType.Walk_Stop:
                 Camera_Walk(false);
-                Later.Request(OffStageRequest.EndingEvent_OutsideWalkStop);
+                if (World.FindComponent<Background_OutsideCR>() is { } outside)
+                {
+                    outside.WalkSpeed = 0f;
+                }
+                else
+                {
+                    Later.Request(OffStageRequest.EndingEvent_OutsideWalkStop);
+                }
                 break;
             case FukidashiEventType.PanelAbsorveInTalk_Blackout_Show:
                 HoldUnlessReported(e, UI?.ShowUI(UIType.PanelAbsorve_InTalk_Blackout) is not null, "no absorb blackout panel");
