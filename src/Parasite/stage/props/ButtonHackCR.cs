@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Parasite;
 
@@ -15,7 +16,19 @@ public sealed class ButtonHackCR : UIBase
         .Size(64f, 64f)
         .At(-140f, -170f)
         .Frame(new Color(0.17f, 0.13f, 0.25f))
-        .Content((root, panel) => PanelTemplate.Button(root, "Button", Vector2.Zero, new Vector2(54f, 54f), ButtonColor, panel.OnButtonPushed))
+        .Content((root, panel) =>
+        {
+            var button = PanelTemplate.Button(root, "Button", Vector2.Zero, new Vector2(54f, 54f), ButtonColor, panel.OnButtonPushed);
+            // The device itself on a red ground, so the player knows what the button brings.
+            var icon = root.World.CreateObject("Icon", button.GameObject);
+            icon.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(46f, 46f));
+            icon.AddComponent<Image>(i =>
+            {
+                i.Sprite = root.World.Assets.GetSprite(HakikuraProps.SpriteName(1));
+                i.PreserveAspect = true;
+                i.RaycastTarget = false;
+            });
+        })
         .Build();
 
     public void OnButtonPushed()

@@ -89,7 +89,8 @@ public class HakikuraEventTests : MainSceneHost
         Host.Step();
         var button = (ButtonHackCR)UI.GetShowing(UIType.ButtonHack)!;
 
-        button.OnButtonPushed();
+        // The button sits low on the left: canvas (-140, -170) from the centre, twice that in screen pixels.
+        Host.Tap(new Vector2(360f - 280f, 640f - 340f));
         button.OnButtonPushed();
         Host.Step();
         Assert.False(UI.IsShowing(UIType.ButtonHack));
