@@ -84,20 +84,5 @@ public sealed class StoreCrashTests : IDisposable
         return Process.Start(start) ?? throw new InvalidOperationException("could not start the crash child");
     }
 
-    private static string FindChild()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, ChildName + ".dll");
-        if (File.Exists(beside))
-        {
-            return beside;
-        }
-        // tests/Engine.Tests/bin/<configuration>/<framework>/ -> tests/Engine.StoreCrashChild/bin/<configuration>/<framework>/
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = output.Name;
-        var configuration = output.Parent!.Name;
-        var tests = output.Parent.Parent!.Parent!.Parent!.FullName;
-        var built = Path.Combine(tests, ChildName, "bin", configuration, framework, ChildName + ".dll");
-        Assert.True(File.Exists(built), $"crash child not built: looked for {beside} and {built}");
-        return built;
-    }
+    private static string FindChild() => Parasite.TestSupport.SiblingProgram.FindDll(ChildName);
 }

@@ -162,20 +162,5 @@ public sealed class SaveCrashTests : IDisposable
         return child;
     }
 
-    private static string FindChild()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, ChildName + ".dll");
-        if (File.Exists(beside))
-        {
-            return beside;
-        }
-        // tests/Parasite.Tests/bin/<configuration>/<framework>/ -> tests/Parasite.SaveCrashChild/bin/<configuration>/<framework>/
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = output.Name;
-        var configuration = output.Parent!.Name;
-        var tests = output.Parent.Parent!.Parent!.Parent!.FullName;
-        var built = Path.Combine(tests, ChildName, "bin", configuration, framework, ChildName + ".dll");
-        Assert.True(File.Exists(built), $"crash child not built: looked for {beside} and {built}");
-        return built;
-    }
+    private static string FindChild() => Parasite.TestSupport.SiblingProgram.FindDll(ChildName);
 }
