@@ -27,10 +27,7 @@ public abstract class Collider2D : Component
         set
         {
             _isTrigger = value;
-            foreach (var f in Fixtures)
-            {
-                f.IsSensor = value;
-            }
+            ForEachFixture(f => f.IsSensor = value);
         }
     }
 
@@ -40,10 +37,7 @@ public abstract class Collider2D : Component
         set
         {
             _friction = value;
-            foreach (var f in Fixtures)
-            {
-                f.Friction = value;
-            }
+            ForEachFixture(f => f.Friction = value);
         }
     }
 
@@ -54,10 +48,15 @@ public abstract class Collider2D : Component
         set
         {
             _restitution = value;
-            foreach (var f in Fixtures)
-            {
-                f.Restitution = value;
-            }
+            ForEachFixture(f => f.Restitution = value);
+        }
+    }
+
+    private void ForEachFixture(Action<nkast.Aether.Physics2D.Dynamics.Fixture> apply)
+    {
+        foreach (var f in Fixtures)
+        {
+            apply(f);
         }
     }
 
