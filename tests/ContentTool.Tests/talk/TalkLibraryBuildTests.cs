@@ -32,7 +32,7 @@ public sealed class TalkLibraryBuildTests : IDisposable
                   emotion: SmileTeleruSmile
                   focus: ForceFocus
                   pre: [BGGause]
-                  after: [BGFocus, LArm_In]
+                  after: [BGFocus, LArm_Out]
                   en: "Line one\nline two"
                   ja: |
                     一行目
@@ -92,7 +92,7 @@ public sealed class TalkLibraryBuildTests : IDisposable
         Assert.Equal((CharactorType.Parasite, CameraPositionType.Parasite_Zoom, FukidashiShapeType.Hard, ParasiteCR.EmotionType.SmileTeleruSmile,
             GauseControlType.ForceFocus, true), (page.Speaker, page.CameraPosition, page.FukidashiShape, page.EmotionType, page.GauseControl, page.KuchipakuAnimation));
         Assert.Equal(new[] { FukidashiEventType.BGGause }, page.ListPreETypes);
-        Assert.Equal(new[] { FukidashiEventType.BGFocus, FukidashiEventType.LArm_In }, page.ListAfterETypes);
+        Assert.Equal(new[] { FukidashiEventType.BGFocus, FukidashiEventType.LArm_Out }, page.ListAfterETypes);
         Assert.False(first.ListPages[1].KuchipakuAnimation);
         Assert.Equal(ParasiteCR.EmotionType.NotSet, first.ListPages[1].EmotionType);
         Assert.Equal((2, -1, 1, false), (first.Love, first.Love_Watch, first.LeftToDrain, first.AutoClose));

@@ -47,6 +47,9 @@ public sealed class TalkSourceValidationTests : IDisposable
     [InlineData("- type: LArmTalkTop\n  pages:\n    - en: a\n      ja: b\n  question:\n    en: Q\n    ja: Q\n    answers:\n      - en: y\n        ja: y\n        talk: QAAnswer01\n", 1, "LArmTalkTop needs at least 2 answers")]
     [InlineData("- type: LArmTalk_Pretty\n  variants:\n    - pages:\n        - en: a\n          ja: b\n", 3, "LArmTalk_Pretty must end with a question")]
     [InlineData("- type: LArmReward\n  pages:\n    - en: a\n      ja: b\n", 1, "LArmReward must end with a question")]
+    [InlineData("- type: Opening\n  pages:\n    - en: a\n      ja: b\n      after: [BGFocus, TitleAppear]\n", 5, "break event TitleAppear in 'after'")]
+    [InlineData("- type: Opening\n  pages:\n    - en: a\n      ja: b\n    - en: c\n      ja: d\n      after: LArm_In\n", 7, "break event LArm_In in 'after'")]
+    [InlineData("- type: SaveDeleteComfirm_SubMenu\n  pages:\n    - en: a\n      ja: b\n  question:\n    en: Q\n    ja: Q\n    answers:\n      - { en: Delete, ja: 消す, talk: QAAnswer02 }\n      - { en: Keep, ja: 残す, talk: QAAnswer01 }\n- type: QAAnswer02\n  finish: [SaveData, DeleteSaveData]\n  pages:\n    - en: a\n      ja: b\n", 9, "first answer \"Delete\" of SaveDeleteComfirm_SubMenu leads to QAAnswer02, which ends with DeleteSaveData")]
     public void A_bad_source_fails_with_its_file_and_line(string source, int line, string message)
     {
         File.WriteAllText(Path.Combine(_dir, "a_good.yaml"), Good);
@@ -94,5 +97,60 @@ public sealed class TalkSourceValidationTests : IDisposable
 
         Assert.DoesNotContain(problems, p => p.IsError);
         Assert.Equal(new[] { TalkDataType.QAAnswer01, TalkDataType.LArmTalkTop }, talks.Select(t => t.Type));
+    }
+
+    [Theory]
+    [InlineData(TalkFinishEvent.DeleteSaveData, true)]
+    [InlineData(TalkFinishEvent.StartNewData, true)]
+    [InlineData(TalkFinishEvent.LoadData, true)]
+    [InlineData(TalkFinishEvent.OpenADURL, true)]
+    [InlineData(TalkFinishEvent.ReloadScene, true)]
+    [InlineData(TalkFinishEvent.RequestReview, true)]
+    [InlineData(TalkFinishEvent.Reward_Tatoo, true)]
+    [InlineData(TalkFinishEvent.StartAD_PanelRewardLoop, true)]
+    [InlineData(TalkFinishEvent.PanelSaveData_SubMenu, false)]
+    [InlineData(TalkFinishEvent.MainMenu_NoCheckEvent, false)]
+    [InlineData(TalkFinishEvent.SaveData, false)]
+    [InlineData(TalkFinishEvent.LArmMenu, false)]
+    public void Only_a_leaving_finish_event_behind_the_first_answer_is_rejected_and_never_behind_a_later_one(TalkFinishEvent finish, bool leaving)
+    {
+        // The answer's talk has two variants and only the second carries the event: any variant may be the one played.
+        string Source(string first, string second) => $$"""
+            - type: ConfirmLoadData
+              pages:
+                - en: a
+                  ja: b
+              question:
+                en: Q
+                ja: Q
+                answers:
+                  - { en: One, ja: 一, talk: {{first}} }
+                  - { en: Two, ja: 二, talk: {{second}} }
+            - type: QAAnswer02
+              variants:
+                - pages:
+                    - { en: a, ja: b }
+                - finish: [{{finish}}]
+                  pages:
+                    - { en: a, ja: b }
+            """;
+        var file = Path.Combine(_dir, "confirm.yaml");
+
+        File.WriteAllText(file, Good + "\n" + Source("QAAnswer02", "QAAnswer01"));
+        var firstErrors = BuildTalks.ReadAll(_dir).Problems.Where(p => p.IsError).ToList();
+        File.WriteAllText(file, Good + "\n" + Source("QAAnswer01", "QAAnswer02"));
+        var laterErrors = BuildTalks.ReadAll(_dir).Problems.Where(p => p.IsError).ToList();
+
+        if (leaving)
+        {
+            var error = Assert.Single(firstErrors);
+            Assert.Equal((file, 14), (error.File, error.Line));
+            Assert.Contains($"ends with {finish}", error.Message);
+        }
+        else
+        {
+            Assert.Empty(firstErrors);
+        }
+        Assert.Empty(laterErrors);
     }
 }

@@ -17,6 +17,34 @@ public static class BuildTalks
         (TalkDataType.LArmReward, 0),
     };
 
+    /// <summary>
+    /// Finish events that throw away or replace the running game, or take the player out of it (the browser, the
+    /// store's review sheet, an advert). The back key picks a question's first answer, so that answer's talk must
+    /// carry none of them. Endings are left out: the story reaches them through its own talks, never as an answer.
+    /// </summary>
+    public static readonly IReadOnlySet<TalkFinishEvent> LeavingFinishEvents = new HashSet<TalkFinishEvent>
+    {
+        TalkFinishEvent.DeleteSaveData,
+        TalkFinishEvent.StartNewData,
+        TalkFinishEvent.LoadData,
+        TalkFinishEvent.ReloadScene,
+        TalkFinishEvent.OpenADURL,
+        TalkFinishEvent.RequestReview,
+        TalkFinishEvent.StartAD_PanelRewardLoop,
+        TalkFinishEvent.Reward_NeedleGame,
+        TalkFinishEvent.Reward_RobotGame,
+        TalkFinishEvent.Reward_Gameover,
+        TalkFinishEvent.Reward_TranceiverHint,
+        TalkFinishEvent.Reward_Tatoo,
+        TalkFinishEvent.Reward_LeftToDrainAdd,
+        TalkFinishEvent.Reward_BasePointUp,
+        TalkFinishEvent.Reward_ParasiteSmile,
+        TalkFinishEvent.Reward_LArmSmile,
+        TalkFinishEvent.Reward_AdsGame,
+        TalkFinishEvent.Reward_PanelEndingHint,
+        TalkFinishEvent.Reward_ReplayED,
+    };
+
     /// <summary>Reads and checks the sources; writes both libraries only when there is no error.</summary>
     public static List<TalkProblem> Run(string talksDir, GameSettings settings, string outDir)
     {
@@ -80,6 +108,13 @@ public static class BuildTalks
                 }
             }
         }
+        foreach (var talk in talks)
+        {
+            foreach (var variant in talk.Variants)
+            {
+                CheckFirstAnswerIsHarmless(talk, variant, byType, problems);
+            }
+        }
         foreach (var (type, minAnswers) in AnswersExpected)
         {
             if (!byType.TryGetValue(type, out var talk))
@@ -100,6 +135,27 @@ public static class BuildTalks
                 }
             }
         }
+    }
+
+    private static void CheckFirstAnswerIsHarmless(
+        TalkSource talk, TalkVariantSource variant, Dictionary<TalkDataType, TalkSource> byType, List<TalkProblem> problems)
+    {
+        if (variant.Answers.Count == 0 || !byType.TryGetValue(variant.Answers[0].Talk, out var target))
+        {
+            return;
+        }
+        var first = variant.Answers[0];
+        var leaving = target.Variants
+            .SelectMany(v => v.English.ListTalkFinishEvent)
+            .FirstOrDefault(LeavingFinishEvents.Contains);
+        if (leaving == TalkFinishEvent.Nothing)
+        {
+            return;
+        }
+        var text = variant.English.QAInfo?.ListAnswer.FirstOrDefault()?.Answer ?? "";
+        problems.Add(Error(talk.File, first.Line, first.Column,
+            $"the first answer \"{text}\" of {talk.Type} leads to {first.Talk}, which ends with {leaving}: the back key picks "
+            + "the first answer, so it must be the harmless one (put the declining answer first)"));
     }
 
     public static List<TalkDataPacker> Packers(IEnumerable<TalkSource> talks, SystemLanguage language) =>

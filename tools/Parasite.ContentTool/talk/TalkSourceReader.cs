@@ -161,6 +161,7 @@ public sealed class TalkSourceReader
         }
         CheckKeys(map, PageKeys);
         var (enText, jaText) = Texts(map, "page");
+        CheckNoBreakEventAfter(Get(map, "after"));
         var builder = Page.Builder.Instance
             .SetSpeaker(EnumValue<CharactorType>(Get(map, "speaker"), "speaker") ?? CharactorType.Nothing)
             .SetFukidashiShape(EnumValue<FukidashiShapeType>(Get(map, "shape"), "bubble shape") ?? FukidashiShapeType.NotSet)
@@ -174,6 +175,26 @@ public sealed class TalkSourceReader
         var ja = en.Clone();
         ja.Text = jaText;
         return (en, ja);
+    }
+
+    /// <summary>A break event holds playback only from a page's pre-events; after the page it holds nothing and the
+    /// next bubble loses that page's pre-events, focus and face.</summary>
+    private void CheckNoBreakEventAfter(YamlNode? after)
+    {
+        IEnumerable<YamlNode> items = after switch
+        {
+            null => Array.Empty<YamlNode>(),
+            YamlSequenceNode seq => seq.Children,
+            _ => new[] { after },
+        };
+        foreach (var item in items)
+        {
+            if (item is YamlScalarNode { Value: { } name } && Enum.TryParse<FukidashiEventType>(name, ignoreCase: false, out var e)
+                && e.ToString() == name && FukidashiManager.EventTypes_Break.Contains(e))
+            {
+                Error(item, $"break event {name} in 'after' holds nothing there; put it in 'pre' of this page or the next");
+            }
+        }
     }
 
     private void ReadQuestion(YamlNode node, TalkData en, TalkData ja, List<AnswerTarget> targets)
