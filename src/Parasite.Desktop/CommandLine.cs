@@ -16,6 +16,7 @@ public static class CommandLine
           --screenshot FILE    write the game view of the last frame as PNG
           --input FILE         play an input script (steps exactly 1/60 s per frame)
           --seed N             random seed (default: from the time)
+          --talk TYPE          play this talk the first time the main menu comes (a writer's preview)
           --help               show this text
         """;
 
@@ -24,6 +25,7 @@ public static class CommandLine
         string? lang = null, dataDir = null, screenshot = null, input = null;
         long? frames = null;
         int? seed = null;
+        TalkDataType? talk = null;
         for (var i = 0; i < args.Count; i++)
         {
             var option = args[i];
@@ -31,7 +33,7 @@ public static class CommandLine
             {
                 return CommandLineResult.ShowHelp();
             }
-            if (option is not ("--lang" or "--data-dir" or "--frames" or "--screenshot" or "--input" or "--seed"))
+            if (option is not ("--lang" or "--data-dir" or "--frames" or "--screenshot" or "--input" or "--seed" or "--talk"))
             {
                 return Fail($"unknown option '{option}'");
             }
@@ -72,6 +74,14 @@ public static class CommandLine
                     }
                     seed = s;
                     break;
+                case "--talk":
+                    // Names only: a number would pick a talk nobody can read off the sources.
+                    if (!Enum.TryParse<TalkDataType>(value, out var t) || !Enum.IsDefined(t) || char.IsDigit(value[0]) || value[0] == '-')
+                    {
+                        return Fail($"--talk must name a talk type, not '{value}'");
+                    }
+                    talk = t;
+                    break;
             }
         }
 
@@ -101,6 +111,7 @@ public static class CommandLine
             InputPath = input,
             Script = script,
             Seed = seed,
+            Talk = talk,
         });
     }
 

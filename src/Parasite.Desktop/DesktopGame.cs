@@ -69,7 +69,7 @@ public static class DesktopGame
             {
                 host.Driver = new ScriptPlayer(script);
             }
-            GameBoot.Register(world);
+            GameBoot.Register(world, options.Talk);
             world.Scenes.LoadScene(GameBoot.TopScene);
             host.Run(world);
             log.Info($"Quit after {host.FramesRun} frames");

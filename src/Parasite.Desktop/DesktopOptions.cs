@@ -18,6 +18,9 @@ public sealed class DesktopOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>A talk to play in place of the first main-menu decision.</summary>
+    public TalkDataType? Talk { get; init; }
+
     /// <summary>Scripted and frame-limited runs step exactly 1/60 s so they repeat.</summary>
     public bool Deterministic => Frames is not null || Script is not null;
 }

@@ -14,11 +14,19 @@ public static class GameBoot
     /// <summary>Texts the code draws itself (not from the content), so the font gets their glyphs.</summary>
     public static IEnumerable<string> CodeTexts => ShowcaseScene.Texts;
 
-    public static void Register(World world)
+    /// <param name="previewTalk">played in place of the first main-menu decision, so writers can see any talk</param>
+    public static void Register(World world, TalkDataType? previewTalk = null)
     {
         GameWorld.Current = world;
         world.Scenes.Register(TopScene, TopSceneBuilder.Build);
-        world.Scenes.Register(MainScene, MainSceneBuilder.Build);
+        world.Scenes.Register(MainScene, w =>
+        {
+            MainSceneBuilder.Build(w);
+            if (previewTalk is { } talk && MainSceneCR.Instance is { } main)
+            {
+                main.Param.PreviewTalk = talk;
+            }
+        });
         world.Scenes.Register(Showcase, ShowcaseScene.Build);
     }
 }

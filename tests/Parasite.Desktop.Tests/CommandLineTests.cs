@@ -7,9 +7,9 @@ public class CommandLineTests
     [Fact]
     public void All_options_are_read()
     {
-        var r = CommandLine.Parse(["--lang", "ja", "--data-dir", "/tmp/p", "--frames", "120", "--screenshot", "s.png", "--seed", "-7"]);
+        var r = CommandLine.Parse(["--lang", "ja", "--data-dir", "/tmp/p", "--frames", "120", "--screenshot", "s.png", "--seed", "-7", "--talk", "StartDay04"]);
         var o = Assert.IsType<DesktopOptions>(r.Options);
-        Assert.Equal(("ja", "/tmp/p", 120L, "s.png", -7), (o.Language, o.DataDir, o.Frames, o.ScreenshotPath, o.Seed));
+        Assert.Equal(("ja", "/tmp/p", 120L, "s.png", -7, TalkDataType.StartDay04), (o.Language, o.DataDir, o.Frames, o.ScreenshotPath, o.Seed, o.Talk));
         Assert.True(o.Deterministic);
     }
 
@@ -29,7 +29,7 @@ public class CommandLineTests
         Assert.Null(r.Options);
         Assert.False(r.IsError);
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--lang", "--data-dir", "--frames", "--screenshot", "--input", "--seed", "--help" })
+        foreach (var option in new[] { "--lang", "--data-dir", "--frames", "--screenshot", "--input", "--seed", "--talk", "--help" })
         {
             Assert.Contains(option, r.Message);
         }
@@ -46,6 +46,8 @@ public class CommandLineTests
     [InlineData("--frames must be a whole number of at least 1, not '-3'", "--frames", "-3")]
     [InlineData("--seed must be a whole number, not '1.5'", "--seed", "1.5")]
     [InlineData("--seed must be a whole number, not '99999999999'", "--seed", "99999999999")]
+    [InlineData("--talk must name a talk type, not 'StartDay4'", "--talk", "StartDay4")]
+    [InlineData("--talk must name a talk type, not '61'", "--talk", "61")]
     [InlineData("cannot read input script /nonexistent/dir/script.txt", "--input", "/nonexistent/dir/script.txt")]
     public void Bad_command_lines_exit_2_naming_the_problem(string problem, params string[] args)
     {

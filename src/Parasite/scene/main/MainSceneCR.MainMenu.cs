@@ -14,7 +14,13 @@ public sealed partial class MainSceneCR
     {
         var d = Data;
         Param.Stage?.Request(StageRequest.LArmInjectionOff);
-        if (d.Grow >= GrowAlertMax)
+        if (Param.PreviewTalk is { } preview)
+        {
+            Param.PreviewTalk = null;
+            World.Log.Info("Preview talk: " + preview);
+            Talk(preview, ToMainMenu);
+        }
+        else if (d.Grow >= GrowAlertMax)
         {
             World.Log.Info("GrowMax");
             SE(SoundCR.SoundType.Alert);

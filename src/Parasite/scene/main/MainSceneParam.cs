@@ -47,6 +47,9 @@ public sealed class MainSceneParam
     /// <summary>The erasers of the endings and the pushable device that beats them.</summary>
     public EraserEventCR? Erasers { get; set; }
 
+    /// <summary>A talk the main menu plays once before its own decision (a writer's preview).</summary>
+    public TalkDataType? PreviewTalk { get; set; }
+
     public FukidashiManager? FukidashiManager { get; set; }
 
     public TalkDataLoader? TalkDataLoader { get; set; }
