@@ -9,13 +9,19 @@ public sealed class PanelTapToHackCR : UIBase
 {
     public static readonly Color LineColor = new(0.17f, 0.13f, 0.25f);
 
+    public const string TextId = "TapToHack";
+
+    public const float Width = 132f;
+    public const float Height = 40f;
+
     public UITouchMoverCR? UITouchMover { get; set; }
 
     public UILine? Line { get; set; }
 
     public static Template Template() => PanelTemplate.For<PanelTapToHackCR>(UIType.PanelTapToHack)
-        .Size(120f, 44f)
-        .At(60f, 150f)
+        .Size(Width, Height)
+        // Above the devices, clear of the erasers and the skip button.
+        .At(20f, 255f)
         .Frame(new Color(0.98f, 0.93f, 0.55f))
         .Content((root, panel) =>
         {
@@ -27,9 +33,12 @@ public sealed class PanelTapToHackCR : UIBase
                 l.Thickness = 3f;
                 l.Color = LineColor;
             });
+            PanelParts.Text(root, "Label", TextId, Vector2.Zero, new Vector2(Width - 8f, Height - 4f), 14f, LineColor);
             panel.UITouchMover = root.AddComponent<UITouchMoverCR>(m => m.AllowPushClose = false);
         })
         .Build();
+
+    protected override void Start() => PanelParts.RefreshTexts(GameObject);
 
     /// <summary>Gives the mover the canvas and aims the line at the point on the device.</summary>
     public void Aim(RectTransform? canvas, GameObject? target)
@@ -46,7 +55,8 @@ public sealed class PanelTapToHackCR : UIBase
         base.LateUpdate();
         if (Line is not null && GetComponent<RectTransform>() is { } rect)
         {
-            Line.From = rect.LocalToCanvas(Vector2.Zero);
+            // From the bottom edge, so the line never crosses the words.
+            Line.From = rect.LocalToCanvas(new Vector2(0f, -Height / 2f));
         }
     }
 }

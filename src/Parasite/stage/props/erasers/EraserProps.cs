@@ -21,16 +21,17 @@ public static class EraserProps
     public const float AppearSeconds = 1.2f;
     public const float HackSeconds = 0.9f;
 
-    /// <summary>The body's rest below the formation point: the formations stand above the room's top edge.</summary>
-    public static readonly Vector2 RestOffset = new(0f, -2.2f);
+    /// <summary>The body's rest below the formation point: the formations stand above the room's top edge, and
+    /// this brings the five-eraser one whole into the view.</summary>
+    public static readonly Vector2 RestOffset = new(0f, -2.3f);
 
     /// <summary>Where a closed-in eraser's body ends, and how big it is then.</summary>
     public static readonly Vector2 ZoomedOffset = new(0f, -2.6f);
     public const float ZoomedScale = 2.2f;
 
     /// <summary>The second model's eye looking right, in its body's units.</summary>
-    public static readonly Vector2 EyeRightOffset = new(0.045f, 0.016f);
-    public static readonly Vector2 EyeCenterOffset = new(0f, 0.016f);
+    public static readonly Vector2 EyeRightOffset = new(0.034f, 0.012f);
+    public static readonly Vector2 EyeCenterOffset = new(0f, 0.012f);
 
     private static AnimatorController? _plain;
     private static AnimatorController? _ver2;
