@@ -83,6 +83,47 @@ public sealed class LocalizationSheetContentTests : IClassFixture<LocalizationSh
         Assert.Equal(expected, fromTables);
     }
 
+    // Panels name their texts as constants ending in "TextId" or as literals handed to the text lookup; both are
+    // gathered, so a label added in code without its sheet line fails here instead of showing nothing.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_id_the_code_names_has_a_text(SystemLanguage language)
+    {
+        var ids = CodeTextIds();
+        Assert.Contains(WhiteOut_OpeningCR.TapTextId, ids);
+        Assert.Contains("Saving", ids);
+        var texts = _sheet.Texts(language);
+        var missing = ids.Where(id => string.IsNullOrWhiteSpace(texts.GetValueOrDefault(id))).ToList();
+        Assert.Empty(missing);
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex[] LookupCalls =
+    {
+        new(@"PanelParts\.Text\(\s*[^,()]+,\s*""[^""]*"",\s*""([^""]+)"""),
+        new(@"\b(?:GetString|ReplaceString)\(\s*""([^""]+)"""),
+        new(@"\bID\s*=\s*""([^""]+)"""),
+    };
+
+    private static HashSet<string> CodeTextIds()
+    {
+        var ids = typeof(TextLoader).Assembly.GetTypes()
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static))
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name.EndsWith("TextId", StringComparison.Ordinal))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .ToHashSet(StringComparer.Ordinal);
+        var sources = Path.Combine(ConvertedSheet.FindRepoRoot(), "src", "Parasite");
+        foreach (var file in Directory.EnumerateFiles(sources, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)))
+        {
+            var text = File.ReadAllText(file);
+            foreach (var pattern in LookupCalls)
+            {
+                ids.UnionWith(pattern.Matches(text).Select(m => m.Groups[1].Value));
+            }
+        }
+        return ids;
+    }
+
     private static List<string> RuleTableTextIds(Constants c)
     {
         var ids = new List<string>();
@@ -163,7 +204,7 @@ public sealed class LocalizationSheetContentTests : IClassFixture<LocalizationSh
             }
         }
 
-        private static string FindRepoRoot()
+        public static string FindRepoRoot()
         {
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             {
