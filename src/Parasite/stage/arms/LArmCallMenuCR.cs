@@ -40,7 +40,7 @@ public sealed class LArmCallMenuCR : UIBase
             panel.Line = ArmMenuParts.Line(root);
             panel.UITouchMover = ArmMenuParts.Mover(root);
             panel.Button = PanelTemplate.Button(root, "ButtonOpen", Vector2.Zero, new Vector2(72f, 72f), Color.White, panel.OnButtonPushed_Open);
-            panel.Button.GetComponent<Image>()!.Sprite = root.World.Assets.GetSprite(ButtonSprite);
+            ButtonLook.Apply(panel.Button, ButtonSprite, disabledArt: false);
             PanelParts.Text(panel.Button.GameObject, "Label", CallTextId, new Vector2(0f, -44f), new Vector2(90f, 18f), 10f, Color.White);
         })
         .Build();

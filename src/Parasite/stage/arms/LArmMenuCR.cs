@@ -21,7 +21,7 @@ public sealed class LArmMenuCR : UIBase
         .Size(190f, 168f)
         .At(-70f, -30f)
         .Frame(Color.White)
-        .Configure(p => p.GetComponent<Image>()!.Sprite = p.World.Assets.GetSprite(PanelStyle.FrameSprite))
+        .Configure(p => p.GetComponent<Image>()!.Sprite = p.World.Assets.GetSprite(PanelStyle.MenuFrameSprite))
         .Content((root, panel) =>
         {
             panel.Line = ArmMenuParts.Line(root);

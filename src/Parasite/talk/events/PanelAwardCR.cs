@@ -8,11 +8,13 @@ public sealed class PanelAwardCR : UIBase
 {
     public const float Seconds = 2.5f;
     public const string FinishedEvent = nameof(OnAnimationFinished);
+    public const string RibbonSprite = "Award_Ribbon";
 
     public static Template Template() => PanelTemplate.For<PanelAwardCR>(UIType.PanelAward)
         .Size(300f, 64f)
         .At(0f, 200f)
-        .Frame(new Color(0.95f, 0.76f, 0.3f))
+        .Frame(Color.White)
+        .Configure(p => p.GetComponent<Engine.UI.Image>()!.Sprite = p.World.Assets.GetSprite(RibbonSprite))
         .Controller(() => StandardControllers.OneShot(new OneShotOptions
         {
             Seconds = Seconds,

@@ -42,6 +42,7 @@ public sealed class ButtonAnswerCR : UIAnimator_Base
             l.Alignment = TextAlign.MiddleCenter;
             l.Wrap = true;
         });
+        ButtonLook.Apply(button, ButtonLook.AnswerSprite, label: text);
         obj.AddComponent<ButtonAnswerCR>(c =>
         {
             c.Animator = animator;

@@ -20,7 +20,8 @@ public sealed class ButtonSkipCR : UIBase
         {
             panel.Button = root.AddComponent<Button>();
             panel.Button.Clicked += panel.OnButtonPushed;
-            PanelParts.Text(root, "Label", TextId, new Vector2(-6f, 0f), new Vector2(56f, 24f), 11f, PanelStyle.Ink);
+            var label = PanelParts.Text(root, "Label", TextId, new Vector2(-6f, 0f), new Vector2(56f, 24f), 11f, PanelStyle.Ink);
+            ButtonLook.Apply(panel.Button, ButtonLook.SkipSprite, disabledArt: false, label: label, drop: 2f);
         })
         .Build();
 

@@ -64,8 +64,8 @@ public sealed class PanelSkipCR : UIBase
     internal static Button AnswerButton(GameObject parent, string name, string textId, Vector2 position, Action onClick)
     {
         var button = PanelTemplate.Button(parent, name, position, new Vector2(112f, 36f), Color.White, onClick);
-        button.GetComponent<Image>()!.Sprite = parent.World.Assets.GetSprite(PanelStyle.AnswerSprite);
-        PanelParts.Text(button.GameObject, "Label", textId, new Vector2(0f, 2f), new Vector2(100f, 26f), 12f, PanelStyle.Ink);
+        var label = PanelParts.Text(button.GameObject, "Label", textId, new Vector2(0f, 2f), new Vector2(100f, 26f), 12f, PanelStyle.Ink);
+        ButtonLook.Apply(button, ButtonLook.SmallSprite, label: label);
         return button;
     }
 

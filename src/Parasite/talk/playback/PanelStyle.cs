@@ -6,6 +6,9 @@ namespace Parasite;
 internal static class PanelStyle
 {
     public const string FrameSprite = "QA_Panel";
+
+    /// <summary>The same frame without the title band, for panels that are only buttons.</summary>
+    public const string MenuFrameSprite = "Panel_Frame";
     public const string AnswerSprite = "QA_Answer";
     public const string SkipSprite = "Skip_Button";
 
