@@ -132,11 +132,13 @@ public sealed class TalkLibraryBuildTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_sample_source_builds()
+    public void The_shipped_sources_build()
     {
+        // What the talks must hold is checked over the built libraries in the game's tests; here only that they build.
         var repoTalks = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "content", "talks");
         var (talks, problems) = BuildTalks.ReadAll(repoTalks);
         Assert.DoesNotContain(problems, p => p.IsError);
-        Assert.Contains(talks, t => t.Type == TalkDataType.RandomTalk_Random && t.Variants.Count == 2);
+        Assert.Contains(talks, t => t.Type == TalkDataType.Opening);
+        Assert.Contains(talks, t => t.Type == TalkDataType.RandomTalk_Random);
     }
 }
