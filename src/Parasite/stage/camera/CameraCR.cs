@@ -114,10 +114,7 @@ public sealed class CameraCR : Component
         KeepSwayWhereItIs();
         OrgPos = Transform.Position;
         OrgOrthographicSize = Size;
-        var goal = target.IsAlive ? target.Transform.Position : TargetPos;
-        TargetPos = new Vector2(
-            Math.Clamp(goal.X, MinPosition.X, MaxPosition.X),
-            Math.Clamp(goal.Y, MinPosition.Y, MaxPosition.Y));
+        TargetPos = Clamped(target.IsAlive ? target.Transform.Position : TargetPos);
         TargetOrthographicSize = orthgraphickSize;
         ChaseSpeed = chaseSpeed;
         ZoomSpeed = zoomSpeed;
@@ -127,6 +124,10 @@ public sealed class CameraCR : Component
     }
 
     public void ReleaseTarget() => Target = null;
+
+    private Vector2 Clamped(Vector2 goal) => new(
+        Math.Clamp(goal.X, MinPosition.X, MaxPosition.X),
+        Math.Clamp(goal.Y, MinPosition.Y, MaxPosition.Y));
 
     /// <summary>A quick look to the left and the right.</summary>
     public void LR() => _animator?.SetTrigger(LRTriggerParameter);
@@ -196,7 +197,9 @@ public sealed class CameraCR : Component
                 _animator?.SetBool(WalkParameter, true);
                 return position;
             }
-            if (Vector2.Distance(position, TargetPos) >= NeerDistance)
+            // A target that has since moved away (the parasite still coming in on the arm) is followed too.
+            if (Vector2.Distance(position, TargetPos) >= NeerDistance
+                || (Target is { IsAlive: true } t && Vector2.Distance(Clamped(t.Transform.Position), TargetPos) >= NeerDistance))
             {
                 SetTarget(Target!, TargetOrthographicSize, ChaseSpeed, ZoomSpeed);
                 return OrgPos;

@@ -122,6 +122,30 @@ public class CameraCRTests
         Assert.Equal(new Vector2(0.2f, 0.2f), Position);
     }
 
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(0.1f, false)]
+    public void A_target_that_moves_on_after_arrival_is_followed_and_a_small_move_is_not(float dx, bool followed)
+    {
+        var target = Point(0.2f, 0.2f);
+        _cam.SetTarget(target, 1.2f, 3f, 2f);
+        Assert.True(_host.StepUntil(() => _arrivals == 1, 300));
+
+        target.Transform.Position += new Vector2(dx, 0f);
+        _host.Step(3);
+
+        Assert.Equal(followed, !_cam.OnPositionNoticed);
+        if (followed)
+        {
+            Assert.True(_host.StepUntil(() => _arrivals == 2, 300));
+            Assert.Equal(target.Transform.Position, Position);
+        }
+        else
+        {
+            Assert.Equal(new Vector2(0.2f, 0.2f), Position);
+        }
+    }
+
     [Fact]
     public void A_heartbeat_shrinks_the_view_by_up_to_its_size_and_gives_it_back_in_two_halves()
     {
