@@ -22,7 +22,7 @@ public sealed class PanelSkipCR : UIBase
         .Size(280f, 150f)
         .At(0f, 40f)
         .Frame(Color.White)
-        .Configure(p => p.GetComponent<Image>()!.Sprite = p.World.Assets.GetSprite(PanelStyle.FrameSprite))
+        .Configure(p => p.GetComponent<Image>()!.Sprite = p.World.Assets.GetSprite(PanelStyle.SkipFrameSprite))
         .Content((root, panel) =>
         {
             var question = PanelParts.Text(root, "Question", QuestionTextId, new Vector2(0f, 30f), new Vector2(250f, 50f), 13f, PanelStyle.Ink);

@@ -9,6 +9,9 @@ internal static class PanelStyle
 
     /// <summary>The same frame without the title band, for panels that are only buttons.</summary>
     public const string MenuFrameSprite = "Panel_Frame";
+
+    /// <summary>The question frame at the skip confirmation's size.</summary>
+    public const string SkipFrameSprite = "Skip_Panel";
     public const string AnswerSprite = "QA_Answer";
     public const string SkipSprite = "Skip_Button";
 
