@@ -76,6 +76,22 @@ public class StageControlTests : MainSceneHost
         Assert.Equal(1, Talks.CameraArrivals);
     }
 
+    [Theory]
+    [InlineData(CameraPositionType.LArm, 1.2f)]
+    [InlineData(CameraPositionType.LArm_Zoom, 0.5f)]
+    public void The_left_arm_positions_look_at_the_left_arm_as_far_as_the_camera_may_go(CameraPositionType position, float size)
+    {
+        var cam = Main.Param.Camera!;
+        cam.FuraFura = false;
+        Assert.True(Main.CameraPositionChange(position));
+        Assert.True(Host.StepUntil(() => Talks.CameraArrivals > 0, 4000));
+        var arm = Main.Param.LArm!.Transform.Position;
+        var expected = new Vector2(Math.Clamp(arm.X, cam.MinPosition.X, cam.MaxPosition.X), Math.Clamp(arm.Y, cam.MinPosition.Y, cam.MaxPosition.Y));
+        Assert.Equal(expected, Camera.Transform.Position);
+        Assert.NotEqual(Vector2.Zero, expected);
+        Assert.Equal(size, Camera.OrthographicSize);
+    }
+
     [Fact]
     public void A_size_left_a_hair_off_still_arrives_and_is_snapped_to_the_target()
     {
@@ -104,7 +120,6 @@ public class StageControlTests : MainSceneHost
     [Theory]
     [InlineData(CameraPositionType.NotSet)]
     [InlineData(CameraPositionType.Tranceiver)]
-    [InlineData(CameraPositionType.LArm)]
     public void A_position_without_a_target_starts_no_glide_and_leaves_the_camera(CameraPositionType position)
     {
         Host.Step(5);
