@@ -8,7 +8,7 @@ namespace Parasite;
 /// when one of them opens.</summary>
 internal static class ArmMenuParts
 {
-    /// <summary>Canvas units between the arm's position and the line's end.</summary>
+    /// <summary>Canvas units between the arm's eye and the line's end (the top of the device).</summary>
     public static readonly Vector2 LineOffset = new(0f, 20f);
 
     public static readonly Color LineColor = new(0.17f, 0.13f, 0.25f);
@@ -67,7 +67,8 @@ internal static class ArmMenuParts
     {
         if (line is not null && arm is not null)
         {
-            line.Follow(arm.GameObject, LineOffset);
+            // The eye, not the arm's root: the root sits by the elbow, off the left edge of the screen.
+            line.Follow(arm.Eye?.GameObject ?? arm.GameObject, LineOffset);
         }
     }
 }

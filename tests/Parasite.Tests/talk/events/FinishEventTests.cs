@@ -65,9 +65,14 @@ public class FinishEventTests : EventsHost
     [InlineData(TalkFinishEvent.LArmCall_FirstTimeFinished)]
     public void The_left_arm_menu_opens_with_its_line_on_the_arm_and_its_drag_on_the_canvas(TalkFinishEvent finishEvent)
     {
+        var arm = Main.Param.LArm!;
+        arm.Transform.Position = arm.Pos_In;
         Receiver.TalkFinishEventExecute(finishEvent);
         var menu = Assert.IsType<LArmMenuCR>(UI.GetShowing(UIType.LArmMenu));
-        Assert.Same(Main.Param.LArm!.GameObject, menu.Line!.Target);
+        // The line ends on the arm's device, in view (the arm's root lies off the left edge).
+        Assert.Same(Main.Param.LArm!.Eye!.GameObject, menu.Line!.Target);
+        Host.Step();
+        Assert.True(UI.Param.Canvas!.GetComponent<Engine.UI.Canvas>()!.Rect.Contains(menu.Line.To), $"line end {menu.Line.To}");
         Assert.Same(UI.Param.Canvas, menu.TouchMoverCR!.Canvas!.GameObject);
     }
 
