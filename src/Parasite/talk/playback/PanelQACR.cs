@@ -15,6 +15,9 @@ public sealed class PanelQACR : PanelAnimationBase
     public const float TitleHeight = 84f;
     public const float AnswerStep = 48f;
 
+    /// <summary>Below the last answer, so its key does not sit on the frame's edge.</summary>
+    public const float BottomMargin = 12f;
+
     private bool _answered;
 
     /// <summary>Where the question's title is written.</summary>
@@ -31,7 +34,7 @@ public sealed class PanelQACR : PanelAnimationBase
         Content?.Children.Select(c => c.GetComponent<ButtonAnswerCR>()).OfType<ButtonAnswerCR>() ?? [];
 
     public static Template Template() => PanelTemplate.For<PanelQACR>(UIType.QAPanel)
-        .Size(Width, TitleHeight + AnswerStep)
+        .Size(Width, TitleHeight + AnswerStep + BottomMargin)
         .At(0f, -120f)
         .Frame(Color.White)
         .Controller(() => StandardControllers.ItemsParent())
@@ -71,7 +74,7 @@ public sealed class PanelQACR : PanelAnimationBase
             WriterMain.Text = qaInfo.QATitle ?? "";
         }
         var count = qaInfo.ListAnswer.Count;
-        GetComponent<RectTransform>()!.SizeDelta = new Vector2(Width, TitleHeight + AnswerStep * Math.Max(1, count));
+        GetComponent<RectTransform>()!.SizeDelta = new Vector2(Width, TitleHeight + AnswerStep * Math.Max(1, count) + BottomMargin);
         for (var i = 0; i < count; i++)
         {
             CreateButton(qaInfo.ListAnswer[i], i);
