@@ -100,7 +100,7 @@ public sealed class TalkLibraryContentTests : IClassFixture<BuiltTalkLibraries>
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_page_fits_its_bubble_at_the_smallest_font(SystemLanguage language)
+    public void Every_page_fits_its_bubble_at_the_opening_font(SystemLanguage language)
     {
         var tooLong = _libraries.All(language)
             .SelectMany(t => t.Talk.ListPages.Select((p, i) => (t.Name, Text: p.Text ?? "", Index: i)))
@@ -149,15 +149,16 @@ public sealed class TalkLibraryContentTests : IClassFixture<BuiltTalkLibraries>
     }
 
     /// <summary>
-    /// Lines the bubble's label breaks a text into at the smallest size the bubble shrinks to, over the label's width
-    /// in the bubble, with the game's own line breaking. The headless font measures like the game's pixel font (Latin
-    /// half an em, kana and kanji a full em), so the count matches the window.
+    /// Lines the bubble's label breaks a text into at the size a bubble opens with (it shrinks only near the screen's
+    /// edge), over the label's width in the bubble, with the game's own line breaking. The headless font gives Latin
+    /// half an em and kana and kanji a full em: as wide as the game's pixel font or wider, so a page that passes here
+    /// fits in the window.
     /// </summary>
     public static int BubbleLines(string text)
     {
         var width = FukidashiTemplate.BodyWidth - 2f * FukidashiTemplate.PaddingX;
-        var smallest = new FukidashiChaserCR().Min_FontSize;
-        return TextLayout.Layout(text, new HeadlessFont(), smallest, 0f, width, wrap: true).Count;
+        var size = new FukidashiChaserCR().Max_FontSize;
+        return TextLayout.Layout(text, new HeadlessFont(), size, 0f, width, wrap: true).Count;
     }
 
     // Everything but the words: the two languages must agree on it page by page.
