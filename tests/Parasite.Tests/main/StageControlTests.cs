@@ -77,19 +77,22 @@ public class StageControlTests : MainSceneHost
     }
 
     [Theory]
-    [InlineData(CameraPositionType.LArm, 1.2f)]
-    [InlineData(CameraPositionType.LArm_Zoom, 0.5f)]
-    public void The_left_arm_positions_look_at_the_left_arm_as_far_as_the_camera_may_go(CameraPositionType position, float size)
+    [InlineData(CameraPositionType.LArm, 1.2f, false)]
+    [InlineData(CameraPositionType.LArm_Zoom, 0.5f, false)]
+    [InlineData(CameraPositionType.LArm_Zoom, 0.5f, true)]
+    public void The_left_arm_positions_keep_the_device_in_view(CameraPositionType position, float size, bool raised)
     {
-        var cam = Main.Param.Camera!;
-        cam.FuraFura = false;
+        var arm = Main.Param.LArm!;
+        arm.Transform.Position = raised ? arm.Pos_In_Up : arm.Pos_In;
+        Main.Param.Camera!.FuraFura = false;
+        Camera.Transform.Position = Vector2.Zero;
         Assert.True(Main.CameraPositionChange(position));
         Assert.True(Host.StepUntil(() => Talks.CameraArrivals > 0, 4000));
-        var arm = Main.Param.LArm!.Transform.Position;
-        var expected = new Vector2(Math.Clamp(arm.X, cam.MinPosition.X, cam.MaxPosition.X), Math.Clamp(arm.Y, cam.MinPosition.Y, cam.MaxPosition.Y));
-        Assert.Equal(expected, Camera.Transform.Position);
-        Assert.NotEqual(Vector2.Zero, expected);
+        Assert.NotEqual(Vector2.Zero, Camera.Transform.Position);
         Assert.Equal(size, Camera.OrthographicSize);
+        var eye = Camera.WorldToScreen(arm.Eye!.Transform.Position);
+        Assert.InRange(eye.X, 0f, World.ScreenSize.X);
+        Assert.InRange(eye.Y, 0f, World.ScreenSize.Y);
     }
 
     [Fact]

@@ -12,6 +12,8 @@ public sealed partial class MainSceneCR
     public const float LArmCenterMinY = -0.966f;
     public const float LArmCenterMaxY = 1.445f;
 
+    private GameObject? LArmEye => Param.LArm?.Eye?.GameObject ?? Param.LArm?.GameObject;
+
     /// <summary>Sends the camera to a named position. False when no glide started (no target, or NotSet): a caller
     /// must then not wait for the arrival.</summary>
     public bool CameraPositionChange(CameraPositionType position)
@@ -21,8 +23,9 @@ public sealed partial class MainSceneCR
             CameraPositionType.Parasite => (Param.Parasite?.GameObject, 1.2f, 3f, 2f),
             CameraPositionType.Parasite_Zoom => (Param.Parasite?.Face, 0.5f, 3f, 2f),
             CameraPositionType.Parasite_QA => (Param.Parasite?.Body, 0.8f, 3f, 2f),
-            CameraPositionType.LArm => (Param.LArm?.GameObject, 1.2f, 3f, 2f),
-            CameraPositionType.LArm_Zoom => (Param.LArm?.GameObject, 0.5f, 3f, 2f),
+            // The device's eye: the arm's root is by the elbow, off the edge of a close view.
+            CameraPositionType.LArm => (LArmEye, 1.2f, 3f, 2f),
+            CameraPositionType.LArm_Zoom => (LArmEye, 0.5f, 3f, 2f),
             CameraPositionType.Tranceiver => (Param.Stage?.CameraTarget(position), 0.5f, 3f, 2f),
             CameraPositionType.Center => (GameObject, 1.2f, 3f, 2f),
             CameraPositionType.Center_Slow => (GameObject, 1.2f, 1.5f, 1f),
