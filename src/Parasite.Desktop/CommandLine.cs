@@ -76,7 +76,7 @@ public static class CommandLine
                     break;
                 case "--talk":
                     // Names only: a number would pick a talk nobody can read off the sources.
-                    if (!Enum.TryParse<TalkDataType>(value, out var t) || !Enum.IsDefined(t) || char.IsDigit(value[0]) || value[0] == '-')
+                    if (!Enum.GetNames<TalkDataType>().Contains(value, StringComparer.Ordinal) || !Enum.TryParse<TalkDataType>(value, out var t))
                     {
                         return Fail($"--talk must name a talk type, not '{value}'");
                     }

@@ -19,12 +19,15 @@ public static class GameBoot
     {
         GameWorld.Current = world;
         world.Scenes.Register(TopScene, TopSceneBuilder.Build);
+        var preview = previewTalk;
         world.Scenes.Register(MainScene, w =>
         {
             MainSceneBuilder.Build(w);
-            if (previewTalk is { } talk && MainSceneCR.Instance is { } main)
+            // Only the first load: a reload or a new slot plays as usual.
+            if (preview is { } talk && MainSceneCR.Instance is { } main)
             {
                 main.Param.PreviewTalk = talk;
+                preview = null;
             }
         });
         world.Scenes.Register(Showcase, ShowcaseScene.Build);

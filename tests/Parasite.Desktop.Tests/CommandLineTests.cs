@@ -48,6 +48,8 @@ public class CommandLineTests
     [InlineData("--seed must be a whole number, not '99999999999'", "--seed", "99999999999")]
     [InlineData("--talk must name a talk type, not 'StartDay4'", "--talk", "StartDay4")]
     [InlineData("--talk must name a talk type, not '61'", "--talk", "61")]
+    [InlineData("--talk must name a talk type, not '+5'", "--talk", "+5")]
+    [InlineData("--talk must name a talk type, not 'startday04'", "--talk", "startday04")]
     [InlineData("cannot read input script /nonexistent/dir/script.txt", "--input", "/nonexistent/dir/script.txt")]
     public void Bad_command_lines_exit_2_naming_the_problem(string problem, params string[] args)
     {

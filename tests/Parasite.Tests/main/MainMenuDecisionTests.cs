@@ -114,6 +114,32 @@ public class MainMenuDecisionTests : MainSceneHost
         Assert.False(UI.IsShowing(UIType.SupplyMenu));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_preview_talk_plays_once_in_place_of_the_first_menu_then_the_menu_is_as_usual(bool fromOpening)
+    {
+        SetState(40, 2, 2, "");
+        Main.Param.PreviewTalk = TalkDataType.LArmTalkTop;
+
+        // A new game comes to its menu from the opening's finish; a saved one through the decision.
+        if (fromOpening)
+        {
+            Main.MainMenu_NoCheckEvent();
+        }
+        else
+        {
+            Main.MainMenu();
+        }
+        Assert.Equal([(TalkDataType.LArmTalkTop, "MainMenu_NoCheckEvent")],
+            Talks.Requested.Select(r => (r.Type, string.Join(" ", r.ExtraFinishEvents))));
+        Assert.False(UI.IsShowing(UIType.SupplyMenu));
+
+        Talks.Requested.Clear();
+        Main.MainMenu();
+        Assert.Equal([TalkDataType.Day02Started], Talks.Requested.Select(r => r.Type));
+    }
+
     private DataCR SetState(int grow, int reserve, int day, string flags)
     {
         var data = DataCR.Instance;

@@ -14,13 +14,11 @@ public sealed partial class MainSceneCR
     {
         var d = Data;
         Param.Stage?.Request(StageRequest.LArmInjectionOff);
-        if (Param.PreviewTalk is { } preview)
+        if (PlayPreviewTalk())
         {
-            Param.PreviewTalk = null;
-            World.Log.Info("Preview talk: " + preview);
-            Talk(preview, ToMainMenu);
+            return;
         }
-        else if (d.Grow >= GrowAlertMax)
+        if (d.Grow >= GrowAlertMax)
         {
             World.Log.Info("GrowMax");
             SE(SoundCR.SoundType.Alert);
@@ -109,6 +107,11 @@ public sealed partial class MainSceneCR
     /// <summary>The main menu itself, without any check.</summary>
     public void MainMenu_NoCheckEvent()
     {
+        // A new game reaches its first menu here, at the end of the opening.
+        if (PlayPreviewTalk())
+        {
+            return;
+        }
         var ui = Param.UICR;
         Param.Controllers?.Request(SceneRequest.ReplayModeOff);
         DestroyParticle();
@@ -131,6 +134,19 @@ public sealed partial class MainSceneCR
         CameraPositionChange(CameraPositionType.Center);
         Param.Stage?.Request(StageRequest.ArmsMoveAllow);
         Param.Controllers?.Request(SceneRequest.AllowAnalyze);
+    }
+
+    /// <summary>The writer's preview, once; it comes back to the menu when it ends.</summary>
+    private bool PlayPreviewTalk()
+    {
+        if (Param.PreviewTalk is not { } preview)
+        {
+            return false;
+        }
+        Param.PreviewTalk = null;
+        World.Log.Info("Preview talk: " + preview);
+        Talk(preview, ToMainMenu);
+        return true;
     }
 
     /// <summary>From day 4 on the left arm offers its call menu.</summary>
