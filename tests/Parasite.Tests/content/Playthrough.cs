@@ -19,7 +19,7 @@ public sealed class Playthrough : IDisposable
     {
         Host = new HeadlessHost(store: store ?? new MemoryKeyValueStore(), systemLanguage: language);
         GameWorld.Current = Host.World;
-        ContentLoader.LoadAll(World, ContentFolder(), new HeadlessTextureFactory(), null, GameBoot.CodeTexts);
+        ContentLoader.LoadAll(World, RepoContent.Folder, new HeadlessTextureFactory(), null, GameBoot.CodeTexts);
         TextAssets.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
         TalkAssets.Register(World.Assets, BuiltTalkLibraries.Folder);
         GameBoot.Register(World);
@@ -124,17 +124,4 @@ public sealed class Playthrough : IDisposable
     public FukidashiCR? WaitingBubble() => World.FindComponents<FukidashiCR>().FirstOrDefault(b => b.WaitingForTouch);
 
     private string Recent() => "Last log: " + string.Join(" | ", Log.TakeLast(12).Select(e => $"{e.Level}: {e.Message}"));
-
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "text", "localization.csv")))
-            {
-                return candidate;
-            }
-        }
-        throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
-    }
 }

@@ -91,24 +91,11 @@ public abstract class MainSceneHost : IDisposable
 
     protected void LoadRealContent()
     {
-        var content = ContentFolder();
+        var content = RepoContent.Folder;
         ContentLoader.LoadAll(World, content, new HeadlessTextureFactory(), null, GameBoot.CodeTexts);
         var (english, japanese) = SheetAssets(Path.Combine(content, "text", "localization.csv"));
         World.Assets.AddText(TextLoader.AssetName(SystemLanguage.English), english);
         World.Assets.AddText(TextLoader.AssetName(SystemLanguage.Japanese), japanese);
-    }
-
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "text", "localization.csv")))
-            {
-                return candidate;
-            }
-        }
-        throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
     }
 
     // The sheet's columns: ID, Japanese, English, ...; one record per line, fields quoted with doubled quotes inside.

@@ -25,18 +25,8 @@ public abstract class SoundHost : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>The game's content/sound folder, found from the test binaries up to the repository root.</summary>
-    protected static string SoundDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Parasite.sln")))
-            {
-                return Path.Combine(dir.FullName, "content", "sound");
-            }
-        }
-        throw new DirectoryNotFoundException("no Parasite.sln above " + AppContext.BaseDirectory);
-    }
+    /// <summary>The game's content/sound folder.</summary>
+    protected static string SoundDir() => RepoContent.Path("sound");
 
     /// <summary>The shipped clips, rendered once for all tests (the music takes a moment).</summary>
     protected void AddShippedClips()

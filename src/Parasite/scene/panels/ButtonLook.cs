@@ -12,9 +12,9 @@ namespace Parasite;
 public sealed class ButtonLook : Component
 {
     public const string SmallSprite = "Button_Small";
-    public const string AnswerSprite = "QA_Answer";
-    public const string SkipSprite = "Skip_Button";
-    public const string CallSprite = "LArm_CallButton";
+    public const string AnswerSprite = PanelStyle.AnswerSprite;
+    public const string SkipSprite = PanelStyle.SkipSprite;
+    public const string CallSprite = LArmCallMenuCR.ButtonSprite;
     public const string PressedSuffix = "_Pressed";
     public const string DisabledSuffix = "_Disabled";
 

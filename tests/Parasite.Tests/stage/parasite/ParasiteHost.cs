@@ -56,16 +56,5 @@ public abstract class ParasiteHost : IDisposable
     protected static int[] Shown(GameObject?[] layers) =>
         Enumerable.Range(0, layers.Length).Where(i => layers[i] is { ActiveSelf: true }).ToArray();
 
-    private static string ArtFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "art", "stage", "parasite");
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        throw new DirectoryNotFoundException("no parasite art above " + AppContext.BaseDirectory);
-    }
+    private static string ArtFolder() => RepoContent.Path("art", "stage", "parasite");
 }

@@ -10,25 +10,12 @@ internal static class PanelArt
     public static void Load(World world, params string[] folders)
     {
         var atlas = new SvgAtlas(new HeadlessTextureFactory(), world.Log);
-        var art = Path.Combine(ContentFolder(), "art");
+        var art = Path.Combine(RepoContent.Folder, "art");
         foreach (var folder in folders.Length == 0 ? ["ui"] : folders)
         {
             atlas.LoadFolder(Path.Combine(art, folder));
         }
         Assert.Empty(atlas.Failures);
         atlas.RegisterInto(world.Assets);
-    }
-
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "art", "ui")))
-            {
-                return candidate;
-            }
-        }
-        throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
     }
 }
