@@ -11,7 +11,7 @@ public sealed class PanelTapToHackCR : UIBase
 
     public const string TextId = "TapToHack";
 
-    public const float Width = 132f;
+    public const float Width = 156f;
     public const float Height = 40f;
 
     public UITouchMoverCR? UITouchMover { get; set; }
@@ -33,7 +33,10 @@ public sealed class PanelTapToHackCR : UIBase
                 l.Thickness = 3f;
                 l.Color = LineColor;
             });
-            PanelParts.Text(root, "Label", TextId, Vector2.Zero, new Vector2(Width - 8f, Height - 4f), 14f, LineColor);
+            var label = PanelParts.Text(root, "Label", TextId, Vector2.Zero, new Vector2(Width - 10f, Height - 4f), 14f, LineColor);
+            // Japanese runs longer than English; shrink rather than spill over the frame.
+            label.BestFit = true;
+            label.MinFontSize = 10f;
             panel.UITouchMover = root.AddComponent<UITouchMoverCR>(m => m.AllowPushClose = false);
         })
         .Build();
