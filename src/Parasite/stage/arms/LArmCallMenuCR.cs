@@ -30,18 +30,24 @@ public sealed class LArmCallMenuCR : UIBase
         set => Animator?.SetBool(LoadingParameter, value);
     }
 
+    // The caption under the key reads as part of it, so the panel and the hit area reach down over it; the key
+    // sits above the panel's middle to keep its place on screen.
+    public static readonly Vector2 ButtonOffset = new(0f, 10f);
+
     public static Template Template() => PanelTemplate.For<LArmCallMenuCR>(UIType.LArmCallMenu)
-        .Size(76f, 76f)
-        .At(-128f, -96f)
+        .Size(90f, 94f)
+        .At(-128f, -96f - ButtonOffset.Y)
         .Frame(Color.Clear)
         .Configure(p => p.Animator?.AddBool(LoadingParameter, true))
         .Content((root, panel) =>
         {
             panel.Line = ArmMenuParts.Line(root);
             panel.UITouchMover = ArmMenuParts.Mover(root);
-            panel.Button = PanelTemplate.Button(root, "ButtonOpen", Vector2.Zero, new Vector2(72f, 72f), Color.White, panel.OnButtonPushed_Open);
+            panel.Button = PanelTemplate.Button(root, "ButtonOpen", ButtonOffset, new Vector2(72f, 72f), Color.White, panel.OnButtonPushed_Open);
             ButtonLook.Apply(panel.Button, ButtonSprite, disabledArt: false);
-            PanelParts.Text(panel.Button.GameObject, "Label", CallTextId, new Vector2(0f, -44f), new Vector2(90f, 18f), 10f, Color.White);
+            var caption = PanelParts.Text(panel.Button.GameObject, "Label", CallTextId, new Vector2(0f, -44f), new Vector2(90f, 18f), 10f, Color.White);
+            // A tap on the word presses the key it names.
+            caption.RaycastTarget = true;
         })
         .Build();
 
