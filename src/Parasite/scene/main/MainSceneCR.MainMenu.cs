@@ -154,7 +154,8 @@ public sealed partial class MainSceneCR
     {
         if (Data.IsFlagOn(FlagType.StartDay04))
         {
-            Param.UICR?.ShowUI(UIType.LArmCallMenu);
+            // Its line points at the arm and its drag stays on the canvas, as when it comes back from the menu.
+            ArmMenuParts.Wire(Param.UICR?.ShowUI(UIType.LArmCallMenu), Param);
         }
     }
 

@@ -53,6 +53,19 @@ public sealed class LArmCallButtonTests : ArmsHost
         Assert.True(UI.IsShowing(UIType.LArmCallMenu));
     }
 
+    [Fact]
+    public void The_main_menu_opens_it_with_its_line_on_the_arms_device()
+    {
+        Assert.Null(_call.Line!.Target);
+        DataCR.Instance.AddFlag(FlagType.StartDay04);
+
+        Main.ShowLArmCallMenuIfNeeded();
+
+        var call = Assert.IsType<LArmCallMenuCR>(UI.GetShowing(UIType.LArmCallMenu));
+        Assert.Same(LArm.Eye!.GameObject, call.Line!.Target);
+        Assert.Same(UI.Param.Canvas, call.UITouchMover!.Canvas!.GameObject);
+    }
+
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
