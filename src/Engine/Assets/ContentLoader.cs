@@ -12,7 +12,9 @@ public static class ContentLoader
     public const int FontBaseSize = 32;
 
     private static readonly string[] TextExtensions = [".csv", ".tsv", ".txt", ".yaml", ".yml", ".json"];
-    private static readonly string[] NotTextFolders = ["art", "sound", "fonts"];
+    // "generated" holds what the build makes from the sources beside it (the talk libraries are encrypted too), so
+    // its glyphs are already counted and reading it only costs start-up time.
+    private static readonly string[] NotTextFolders = ["art", "sound", "fonts", "generated"];
 
     /// <param name="fonts">Null where no font can be made (headless runs keep their stand-in font).</param>
     /// <param name="extraTexts">Strings that are not under the content folder but must draw (built-in texts).</param>
@@ -37,18 +39,24 @@ public static class ContentLoader
     {
         var watch = Stopwatch.StartNew();
         var sounds = Task.Run(() => PrepareSounds(Path.Combine(contentDir, "sound")));
+        var texts = extraTexts.ToArray();
+        var glyphScan = Task.Run(() =>
+        {
+            var scan = Stopwatch.StartNew();
+            var set = GlyphSet.From(texts);
+            var files = 0;
+            foreach (var file in TextFiles(contentDir))
+            {
+                set.Add(File.ReadAllText(file));
+                files++;
+            }
+            return (set, files, scan.Elapsed.TotalMilliseconds);
+        });
         var artDir = Path.Combine(contentDir, "art");
         var pictures = Directory.Exists(artDir) ? SvgAtlas.PrepareFolder(artDir, artScale, rasterCache) : null;
         var artMs = watch.Elapsed.TotalMilliseconds;
-        watch.Restart();
-        var glyphs = GlyphSet.From(extraTexts);
-        var textFiles = 0;
-        foreach (var file in TextFiles(contentDir))
-        {
-            glyphs.Add(File.ReadAllText(file));
-            textFiles++;
-        }
-        return new PreparedContent(contentDir, artScale, pictures, glyphs, textFiles, sounds.GetAwaiter().GetResult(), artMs, watch.Elapsed.TotalMilliseconds);
+        var (glyphs, textFiles, glyphMs) = glyphScan.GetAwaiter().GetResult();
+        return new PreparedContent(contentDir, artScale, pictures, glyphs, textFiles, sounds.GetAwaiter().GetResult(), artMs, glyphMs);
     }
 
     public static ContentLoadReport LoadAll(World world, PreparedContent prepared, ITextureFactory textures, IFontFactory? fonts)

@@ -40,6 +40,8 @@ public sealed class ContentLoaderTests : IDisposable
         var ttf = _dir.Write("fonts/Pixel.ttf", [0, 1, 0, 0]);
         _dir.Write("text/sheet.csv", "ID,en,ja\nHello,Hi,寄生\n");
         _dir.Write("talks/day1.yaml", "text: 実験\n");
+        // What the build makes from those sources is not read again.
+        _dir.Write("generated/talks/Library.txt", "鬱");
         _dir.Write("sound/Beep.sfx.json", "{ \"layers\": [ { \"wave\": \"square\", \"duration\": 0.1 } ] }");
         _dir.Write("sound/sub/Raw.wav", WavBytes.Make(1, 1, 16, 22050, WavBytes.Pcm16(0, 1000, -1000)));
         _dir.Write("sound/readme.md", "not a sound");
@@ -56,6 +58,7 @@ public sealed class ContentLoaderTests : IDisposable
         {
             Assert.Contains(c, call.Codepoints);
         }
+        Assert.DoesNotContain('鬱', call.Codepoints);
         Assert.Equal("Main", assets.DefaultFont!.Name);
         Assert.Equal(4410, assets.GetClip("Beep")!.Samples.Length);
         Assert.Equal(22050, assets.GetClip("Raw")!.SampleRate);
