@@ -11,6 +11,8 @@ public sealed class PanelTapToHackCR : UIBase
 
     public const string TextId = "TapToHack";
 
+    public const string FrameSprite = "Callout_TapToHack";
+
     public const float Width = 156f;
     public const float Height = 40f;
 
@@ -22,7 +24,8 @@ public sealed class PanelTapToHackCR : UIBase
         .Size(Width, Height)
         // Above the devices, clear of the erasers and the skip button.
         .At(20f, 255f)
-        .Frame(new Color(0.98f, 0.93f, 0.55f))
+        .Frame(Color.White)
+        .Configure(p => p.GetComponent<Image>()!.Sprite = p.World.Assets.GetSprite(FrameSprite))
         .Content((root, panel) =>
         {
             var obj = root.World.CreateObject("Line", root);
