@@ -16,8 +16,6 @@ public sealed class DayCR : UIBase
     public const float Seconds = 2.2f;
     public const float FadeFrom = 1.7f;
 
-    public static readonly Color Ink = new(0.17f, 0.13f, 0.25f);
-
     /// <summary>Where the day is written.</summary>
     public Label? Text { get; set; }
 
@@ -44,7 +42,7 @@ public sealed class DayCR : UIBase
             panel.Text = obj.AddComponent<Label>(l =>
             {
                 l.FontSize = 16f;
-                l.Color = Ink;
+                l.Color = PanelStyle.Ink;
                 l.Alignment = TextAlign.MiddleCenter;
                 l.Wrap = false;
                 l.BestFit = true;

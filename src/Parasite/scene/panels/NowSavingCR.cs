@@ -16,6 +16,6 @@ public sealed class NowSavingCR : UIBase
         .Controller(() => PanelParts.ShownUntilRemoved("NowSaving", FadeSeconds, null))
         .Configure(p => p.GetComponent<Engine.UI.Image>()!.Sprite = p.World.Assets.GetSprite(BadgeSprite))
         .Content((root, _) =>
-            PanelParts.Text(root, "Label", "Saving", new Vector2(8f, 0f), new Vector2(84f, 22f), 11f, new Color(0.17f, 0.13f, 0.25f)))
+            PanelParts.Text(root, "Label", "Saving", new Vector2(8f, 0f), new Vector2(84f, 22f), 11f, PanelStyle.Ink))
         .Build();
 }

@@ -70,6 +70,19 @@ internal static class PanelParts
         return label;
     }
 
+    /// <summary>A pointer line from a callout to a point in the scene, drawn first so the panel covers its root.</summary>
+    public static UILine PointerLine(GameObject panelRoot)
+    {
+        var obj = panelRoot.World.CreateObject("Line", panelRoot);
+        obj.AddComponent<RectTransform>(r => r.Stretch());
+        obj.SetAsFirstSibling();
+        return obj.AddComponent<UILine>(l =>
+        {
+            l.Thickness = 3f;
+            l.Color = PanelStyle.Ink;
+        });
+    }
+
     /// <summary>Puts the texts on again: a panel opened before the text table was loaded shows them from its first
     /// frame on screen.</summary>
     public static void RefreshTexts(GameObject root)

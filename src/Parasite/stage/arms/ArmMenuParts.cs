@@ -11,21 +11,6 @@ internal static class ArmMenuParts
     /// <summary>Canvas units between the arm's eye and the line's end (the top of the device).</summary>
     public static readonly Vector2 LineOffset = new(0f, 20f);
 
-    public static readonly Color LineColor = new(0.17f, 0.13f, 0.25f);
-
-    public static UILine Line(GameObject panelRoot)
-    {
-        // A sibling drawn first, so the panel covers the line's root.
-        var obj = panelRoot.World.CreateObject("Line", panelRoot);
-        obj.AddComponent<RectTransform>(r => r.Stretch());
-        obj.SetAsFirstSibling();
-        return obj.AddComponent<UILine>(l =>
-        {
-            l.Thickness = 3f;
-            l.Color = LineColor;
-        });
-    }
-
     public static UITouchMoverCR Mover(GameObject panelRoot) => panelRoot.AddComponent<UITouchMoverCR>(m => m.AllowPushClose = false);
 
     /// <summary>Aims the line of a just-opened menu at the left arm and gives its mover the interface canvas.</summary>

@@ -41,7 +41,7 @@ public sealed class LArmCallMenuCR : UIBase
         .Configure(p => p.Animator?.AddBool(LoadingParameter, true))
         .Content((root, panel) =>
         {
-            panel.Line = ArmMenuParts.Line(root);
+            panel.Line = PanelParts.PointerLine(root);
             panel.UITouchMover = ArmMenuParts.Mover(root);
             panel.Button = PanelTemplate.Button(root, "ButtonOpen", ButtonOffset, new Vector2(72f, 72f), Color.White, panel.OnButtonPushed_Open);
             ButtonLook.Apply(panel.Button, ButtonSprite, disabledArt: false);

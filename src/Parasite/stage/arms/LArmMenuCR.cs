@@ -24,7 +24,7 @@ public sealed class LArmMenuCR : UIBase
         .Configure(p => p.GetComponent<Image>()!.Sprite = p.World.Assets.GetSprite(PanelStyle.MenuFrameSprite))
         .Content((root, panel) =>
         {
-            panel.Line = ArmMenuParts.Line(root);
+            panel.Line = PanelParts.PointerLine(root);
             panel.TouchMoverCR = ArmMenuParts.Mover(root);
             PanelSkipCR.AnswerButton(root, "ButtonTest", TestTextId, new Vector2(0f, 46f), panel.OnButtonPushed_OpenTestMenu);
             PanelSkipCR.AnswerButton(root, "ButtonTalk", TalkTextId, new Vector2(0f, 2f), panel.OnButtonPushed_Talk);

@@ -7,8 +7,6 @@ namespace Parasite;
 /// <summary>The draggable "tap to hack" callout with its pointer line to the device.</summary>
 public sealed class PanelTapToHackCR : UIBase
 {
-    public static readonly Color LineColor = new(0.17f, 0.13f, 0.25f);
-
     public const string TextId = "TapToHack";
 
     public const string FrameSprite = "Callout_TapToHack";
@@ -28,15 +26,8 @@ public sealed class PanelTapToHackCR : UIBase
         .Configure(p => p.GetComponent<Image>()!.Sprite = p.World.Assets.GetSprite(FrameSprite))
         .Content((root, panel) =>
         {
-            var obj = root.World.CreateObject("Line", root);
-            obj.AddComponent<RectTransform>(r => r.Stretch());
-            obj.SetAsFirstSibling();
-            panel.Line = obj.AddComponent<UILine>(l =>
-            {
-                l.Thickness = 3f;
-                l.Color = LineColor;
-            });
-            var label = PanelParts.Text(root, "Label", TextId, Vector2.Zero, new Vector2(Width - 10f, Height - 4f), 14f, LineColor);
+            panel.Line = PanelParts.PointerLine(root);
+            var label = PanelParts.Text(root, "Label", TextId, Vector2.Zero, new Vector2(Width - 10f, Height - 4f), 14f, PanelStyle.Ink);
             // Japanese runs longer than English; shrink rather than spill over the frame.
             label.BestFit = true;
             label.MinFontSize = 10f;
