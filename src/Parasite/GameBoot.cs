@@ -3,6 +3,7 @@ using Parasite.Core;
 using Parasite.Core.Vocabulary;
 using Parasite.Scene;
 using Parasite.Scene.Main;
+using Parasite.Scene.Panels;
 
 namespace Parasite;
 
@@ -14,6 +15,9 @@ public static class GameBoot
 
     /// <summary>The engine demo, kept reachable by name.</summary>
     public const string Showcase = "Showcase";
+
+    /// <summary>The pictures of the first frame (the loading panel); everything else may arrive behind it.</summary>
+    public static IReadOnlyList<string> FirstFramePictures { get; } = [PanelLoadingCR.MarkSprite];
 
     /// <summary>Texts the code draws itself (not from the content), so the font gets their glyphs.</summary>
     public static IEnumerable<string> CodeTexts => ShowcaseScene.Texts;

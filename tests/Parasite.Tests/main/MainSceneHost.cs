@@ -73,9 +73,15 @@ public abstract class MainSceneHost : IDisposable
     /// <summary>Boots as the game does: the top scene loads the main scene.</summary>
     protected void Boot()
     {
+        BootTopScene();
+        Assert.True(Host.StepUntil(() => MainSceneCR.Instance is not null, 30), "the main scene never came");
+    }
+
+    /// <summary>Loads the top scene only; it goes on to the main scene once the content is in.</summary>
+    protected void BootTopScene()
+    {
         Register();
         World.Scenes.LoadScene(GameBoot.TopScene);
-        Assert.True(Host.StepUntil(() => MainSceneCR.Instance is not null, 30), "the main scene never came");
     }
 
     // These tests are about the scene's decisions: the talk side is a stand-in that records what was asked of it.
