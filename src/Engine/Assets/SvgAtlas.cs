@@ -180,7 +180,9 @@ public sealed class SvgAtlas
         var sprite = new Sprite(name, _textures.Create(image, pointFilter: false), rect, ppu, info.Pivot);
         if (blurred is not null)
         {
-            sprite.Blurred = new Sprite(name, _textures.Create(blurred, pointFilter: false), rect, ppu, info.Pivot);
+            // The blurred copy may be smaller; it covers the same world area.
+            var blurPpu = ppu * blurred.Width / image.Width;
+            sprite.Blurred = new Sprite(name, _textures.Create(blurred, pointFilter: false), new Rect(0, 0, blurred.Width, blurred.Height), blurPpu, info.Pivot);
         }
         _sprites[name] = sprite;
         return sprite;
