@@ -72,6 +72,9 @@ public sealed class DesktopHost : IDisposable
 
     public long FramesRun { get; private set; }
 
+    /// <summary>Screenshots asked for (by a script or the options) that could not be written.</summary>
+    public int FailedScreenshots { get; private set; }
+
     /// <summary>The sound device, or a silent one (logged once) when the machine has none.</summary>
     public IAudioDevice OpenAudio()
     {
@@ -137,6 +140,7 @@ public sealed class DesktopHost : IDisposable
         }
         else
         {
+            FailedScreenshots++;
             _log.Error($"Screenshot could not be written: {path}");
         }
         return ok;
@@ -185,9 +189,17 @@ public sealed class DesktopHost : IDisposable
 
                 Driver?.AfterRender(frameNumber, this);
             }
-            if (rendered && _options.ScreenshotPath is { } shot)
+            if (_options.ScreenshotPath is { } shot)
             {
-                SaveScreenshot(shot);
+                if (rendered)
+                {
+                    SaveScreenshot(shot);
+                }
+                else
+                {
+                    FailedScreenshots++;
+                    _log.Error($"Screenshot not written: no frame was drawn ({shot})");
+                }
             }
         }
         finally

@@ -69,12 +69,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Writes the game view of the last frame as a PNG.</summary>
+    /// <summary>Writes the game view as PNG; false when it cannot. No folder is made for it.</summary>
     public bool SaveScreenshot(string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
+        try
         {
-            Directory.CreateDirectory(dir);
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (Directory.Exists(full) || (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)))
+            {
+                return false;
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
         }
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         try
