@@ -50,7 +50,11 @@ public sealed partial class DataCR
         }
     }
 
-    public void SaveGameInfo(bool callSaveNow) => Save(_GameInfo, callSaveNow, NowSaveDataNo);
+    public void SaveGameInfo(bool callSaveNow)
+    {
+        Save(_GameInfo, callSaveNow, NowSaveDataNo);
+        RefreshConsistentCopyIfHeld();
+    }
 
     public void SaveFixedInfo(bool callSaveNow)
     {
@@ -64,6 +68,7 @@ public sealed partial class DataCR
         {
             Flush();
         }
+        RefreshConsistentCopyIfHeld();
     }
 
     /// <summary>Both records in the same frame, then one write to storage: a scene reload right after cannot

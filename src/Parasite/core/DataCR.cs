@@ -7,7 +7,8 @@ namespace Parasite.Core;
 /// <summary>
 /// The game's state: the current slot's <see cref="GameInfo"/> and the shared <see cref="FixedInfo"/>. Every stat is
 /// changed through a property here, whose setter applies the stat's limit. Nothing is written to storage by a set;
-/// callers save explicitly (see DataCR.Persistence.cs). One per world, on a kept object named "DataCR".
+/// callers save explicitly (see DataCR.Persistence.cs), and the records are saved when the game quits, unless a flow
+/// holds that save (see DataCR.QuitSave.cs). One per world, on a kept object named "DataCR".
 /// </summary>
 public sealed partial class DataCR : Component
 {
@@ -20,6 +21,7 @@ public sealed partial class DataCR : Component
     {
         d.LoadFixedInfo();
         d.LoadGameInfo();
+        d.World.Quitting += d.SaveOnQuit;
     });
 
     public GameInfo _GameInfo { get; set; } = new();
