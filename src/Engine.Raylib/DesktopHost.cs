@@ -146,13 +146,14 @@ public sealed class DesktopHost : IDisposable
         return ok;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached; the store is
-    /// saved on the way out.</summary>
+    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached; then the world
+    /// is told it is quitting and the store is saved. A fault that ends the loop saves the store only.</summary>
     public void Run(World world)
     {
         Raylib.SetTargetFPS(world.Time.TargetFrameRate);
         var fixedDt = 1f / Math.Max(1, world.Time.TargetFrameRate);
         var rendered = false;
+        var endedNormally = false;
         try
         {
             while (!_quit && !Raylib.WindowShouldClose() && !world.Platform.QuitRequested)
@@ -189,6 +190,7 @@ public sealed class DesktopHost : IDisposable
 
                 Driver?.AfterRender(frameNumber, this);
             }
+            endedNormally = true;
             if (_options.ScreenshotPath is { } shot)
             {
                 if (rendered)
@@ -204,6 +206,10 @@ public sealed class DesktopHost : IDisposable
         }
         finally
         {
+            if (endedNormally)
+            {
+                world.NotifyQuitting();
+            }
             world.Store.Save();
         }
     }

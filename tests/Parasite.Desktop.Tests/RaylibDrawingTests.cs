@@ -17,6 +17,51 @@ public class RaylibDrawingTests
     private static readonly Color Magenta = new(1, 0, 1);
 
     [SkippableFact]
+    public void A_damaged_font_is_refused_before_loading_and_the_built_in_font_still_draws()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: run under xvfb-run");
+        var dir = Directory.CreateTempSubdirectory("parasite-font-");
+        var shipped = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DotGothic16-Regular.ttf"));
+        var damaged = Path.Combine(dir.FullName, "Damaged.ttf");
+        // Random bytes over the table directory: the window library's loader would read wherever they point.
+        var bytes = (byte[])shipped.Clone();
+        new Random(3).NextBytes(bytes.AsSpan(12, 16 * 20));
+        File.WriteAllBytes(damaged, bytes);
+        var missingFolder = Path.Combine(dir.FullName, "missing");
+        var capture = new CaptureLogSink();
+        using (var host = new DesktopHost(new DesktopHostOptions { Title = "font test" }, new Log(capture)))
+        {
+            Assert.Throws<InvalidDataException>(() => host.Fonts.Load("Main", damaged, 32, [65, 66], pointFilter: true));
+
+            var builtIn = host.Fonts.BuiltIn("Main");
+            Assert.True(builtIn.HasGlyph('A'));
+            Assert.InRange(builtIn.Measure("AB", 20, 0).X, 10, 80);
+
+            var r = host.Renderer;
+            r.BeginFrame();
+            r.Clear(Blue);
+            r.DrawText(builtIn, "HELLO", new Vector2(100, 640), 80, 0, Color.White);
+            r.EndFrame();
+            var shot = Path.Combine(dir.FullName, "text.png");
+            Assert.True(host.SaveScreenshot(shot));
+            Assert.False(host.SaveScreenshot(Path.Combine(missingFolder, "text.png")));
+            Assert.Equal(1, host.FailedScreenshots);
+            var png = Png.Read(shot);
+            var lit = 0;
+            for (var y = 0; y < H; y++)
+            {
+                for (var x = 0; x < W; x++)
+                {
+                    lit += png.Pixel(x, y) == 0xFFFFFFFF ? 1 : 0;
+                }
+            }
+            Assert.True(lit > 200, $"the built-in font drew {lit} white pixels");
+        }
+        Assert.False(Directory.Exists(missingFolder));
+        dir.Delete(recursive: true);
+    }
+
+    [SkippableFact]
     public void Shapes_land_where_the_y_up_game_view_says()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: run under xvfb-run");
