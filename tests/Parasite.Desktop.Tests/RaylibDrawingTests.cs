@@ -183,4 +183,44 @@ public class RaylibDrawingTests
         Assert.InRange(kanji.Max(p => p.Y) - kanji.Min(p => p.Y) + 1, 28, 32);
         dir.Delete(recursive: true);
     }
+
+    [SkippableFact]
+    public void What_lies_under_an_opaque_full_view_cover_is_not_drawn()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: run under xvfb-run");
+        var dir = Directory.CreateTempSubdirectory("parasite-cover-");
+        var shot = Path.Combine(dir.FullName, "cover.png");
+        using (var host = new DesktopHost(new DesktopHostOptions { Title = "cover test" }, new Log(new CaptureLogSink())))
+        {
+            var r = host.Renderer;
+            var opaque = host.Textures.Create(new RgbaImage(1, 1, [0, 0, 255, 255]), pointFilter: true);
+            var seeThrough = host.Textures.Create(new RgbaImage(2, 1, [0, 255, 0, 255, 0, 255, 0, 0]), pointFilter: true);
+            var full = new Vector2(W, H);
+
+            // (what is drawn last, how many of the calls reach the screen, the colour seen in the upper right)
+            var cases = new (Action Top, int Drawn, Func<uint, bool> Centre)[]
+            {
+                (() => r.DrawTexture(opaque, new Rect(0, 0, 1, 1), Vector2.Zero, full, Vector2.Zero, 0, Color.White), 1, c => c == 0x0000FFFF),
+                (() => r.DrawRect(new Vector2(-10, -10), full + new Vector2(20, 20), Vector2.Zero, 0, Magenta), 1, c => c == 0xFF00FFFF),
+                // Half the view, a tint, a turn, a clip or clear pixels: everything is drawn.
+                (() => r.DrawTexture(opaque, new Rect(0, 0, 1, 1), Vector2.Zero, new Vector2(W, H / 2f), Vector2.Zero, 0, Color.White), 2, c => c == 0xFFFF00FF),
+                (() => r.DrawTexture(opaque, new Rect(0, 0, 1, 1), Vector2.Zero, full, Vector2.Zero, 0, Color.White.WithAlpha(0.99f)), 2, c => c >> 24 is > 0 and < 8),
+                (() => r.DrawTexture(opaque, new Rect(0, 0, 1, 1), full / 2, full * 2, new Vector2(0.5f, 0.5f), 1f, Color.White), 2, c => c == 0x0000FFFF),
+                (() => r.DrawTexture(seeThrough, new Rect(0, 0, 2, 1), Vector2.Zero, full, Vector2.Zero, 0, Color.White), 2, c => c == 0xFFFF00FF),
+            };
+            foreach (var (top, drawn, centre) in cases)
+            {
+                r.BeginFrame();
+                r.Clear(Blue);
+                r.DrawRect(Vector2.Zero, full, Vector2.Zero, 0, Yellow);
+                top();
+                r.EndFrame();
+                Assert.True(host.SaveScreenshot(shot));
+                Assert.Equal(drawn, r.DrawnCalls);
+                var png = Png.Read(shot);
+                Assert.True(centre(png.Pixel(W / 2 + 200, H / 2 - 200)), $"{png.Pixel(W / 2 + 200, H / 2 - 200):X8}");
+            }
+        }
+        dir.Delete(recursive: true);
+    }
 }
