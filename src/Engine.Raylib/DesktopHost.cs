@@ -28,6 +28,11 @@ public sealed class DesktopHost : IDisposable
     // Start-up benchmarks read this marker from stdout once the first frame is on screen.
     private readonly bool _reportFirstFrame = Environment.GetEnvironmentVariable("PARASITE_REPORT_FIRST_FRAME") == "1";
 
+    // Frame-cost benchmarks: "FROM-TO" prints the process's CPU time spent over those frames (every thread, the
+    // software renderer's included) and the peak memory so far, then quits.
+    private readonly (long From, long To)? _reportFrameCpu = BenchMarkers.ParseRange(Environment.GetEnvironmentVariable("PARASITE_REPORT_FRAME_CPU"));
+    private TimeSpan _cpuAtFrom;
+
     public DesktopHost(DesktopHostOptions options, ILog log)
     {
         _options = options;
@@ -71,6 +76,9 @@ public sealed class DesktopHost : IDisposable
     public Vector2 GameSize => new(_options.GameWidth, _options.GameHeight);
 
     public long FramesRun { get; private set; }
+
+    /// <summary>Screenshots asked for (by a script or the options) that could not be written.</summary>
+    public int FailedScreenshots { get; private set; }
 
     /// <summary>The sound device, or a silent one (logged once) when the machine has none.</summary>
     public IAudioDevice OpenAudio()
@@ -137,18 +145,20 @@ public sealed class DesktopHost : IDisposable
         }
         else
         {
+            FailedScreenshots++;
             _log.Error($"Screenshot could not be written: {path}");
         }
         return ok;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached; the store is
-    /// saved on the way out.</summary>
+    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached; then the world
+    /// is told it is quitting and the store is saved. A fault that ends the loop saves the store only.</summary>
     public void Run(World world)
     {
         Raylib.SetTargetFPS(world.Time.TargetFrameRate);
         var fixedDt = 1f / Math.Max(1, world.Time.TargetFrameRate);
         var rendered = false;
+        var endedNormally = false;
         try
         {
             while (!_quit && !Raylib.WindowShouldClose() && !world.Platform.QuitRequested)
@@ -174,25 +184,58 @@ public sealed class DesktopHost : IDisposable
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Renderer.Blit(box);
+                Renderer.Present(box);
                 Raylib.EndDrawing();
                 if (_reportFirstFrame && frameNumber == 1)
                 {
                     var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                     Console.WriteLine($"first-frame {sinceStart.TotalMilliseconds:0}");
+                    Console.WriteLine($"peak-rss-kb {BenchMarkers.PeakRssKb()}");
                     _quit = true;
+                }
+                if (_reportFrameCpu is { } range)
+                {
+                    ReportFrameCpu(range, frameNumber);
                 }
 
                 Driver?.AfterRender(frameNumber, this);
             }
-            if (rendered && _options.ScreenshotPath is { } shot)
+            endedNormally = true;
+            if (_options.ScreenshotPath is { } shot)
             {
-                SaveScreenshot(shot);
+                if (rendered)
+                {
+                    SaveScreenshot(shot);
+                }
+                else
+                {
+                    FailedScreenshots++;
+                    _log.Error($"Screenshot not written: no frame was drawn ({shot})");
+                }
             }
         }
         finally
         {
+            if (endedNormally)
+            {
+                world.NotifyQuitting();
+            }
             world.Store.Save();
+        }
+    }
+
+    private void ReportFrameCpu((long From, long To) range, long frame)
+    {
+        if (frame == range.From)
+        {
+            _cpuAtFrom = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        }
+        else if (frame == range.To)
+        {
+            var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - _cpuAtFrom;
+            Console.WriteLine($"frame-cpu-ms {cpu.TotalMilliseconds / (range.To - range.From):0.000}");
+            Console.WriteLine($"peak-rss-kb {BenchMarkers.PeakRssKb()}");
+            _quit = true;
         }
     }
 
