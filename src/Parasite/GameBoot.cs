@@ -12,11 +12,9 @@ public static class GameBoot
     public const string TopScene = "TopScene";
     public const string MainScene = "MainScene";
 
-    /// <summary>The engine demo, kept reachable by name.</summary>
-    public const string Showcase = "Showcase";
-
-    /// <summary>Texts the code draws itself (not from the content), so the font gets their glyphs.</summary>
-    public static IEnumerable<string> CodeTexts => ShowcaseScene.Texts;
+    /// <summary>Texts the code draws itself (not from the content), so the font gets their glyphs; every text the
+    /// game draws now comes from the content.</summary>
+    public static IEnumerable<string> CodeTexts => [];
 
     /// <param name="previewTalk">played in place of the first main-menu decision, so writers can see any talk</param>
     public static void Register(World world, TalkDataType? previewTalk = null)
@@ -34,6 +32,5 @@ public static class GameBoot
                 preview = null;
             }
         });
-        world.Scenes.Register(Showcase, ShowcaseScene.Build);
     }
 }
