@@ -9,6 +9,9 @@ namespace Parasite;
 /// <summary>Registers the game's scenes with a world; the host then loads "TopScene".</summary>
 public static class GameBoot
 {
+    /// <summary>The game's name: its window title and the name of its data and cache folders.</summary>
+    public const string AppName = "Parasite";
+
     public const string TopScene = "TopScene";
     public const string MainScene = "MainScene";
 
