@@ -29,18 +29,22 @@ public sealed class DesktopHost : IDisposable
     private bool _disposed;
 
     // Start-up benchmarks read this marker from stdout once the first frame is on screen.
-    // With "interactive" the run goes on until <see cref="InteractiveProbe"/> first holds and reports that too.
-    private readonly string? _reportStart = Environment.GetEnvironmentVariable("PARASITE_REPORT_FIRST_FRAME");
+    private readonly bool _reportFirstFrame;
+    // Goes on until InteractiveProbe first holds and reports that too.
+    private readonly bool _reportInteractive;
 
-    // Frame-cost benchmarks: "FROM-TO" prints the process's CPU time spent over those frames (every thread, the
-    // software renderer's included) and the peak memory so far, then quits.
-    private readonly (long From, long To)? _reportFrameCpu = BenchMarkers.ParseRange(Environment.GetEnvironmentVariable("PARASITE_REPORT_FRAME_CPU"));
+    // Frame-cost benchmarks: the process's CPU time spent over those frames (every thread, the software renderer's
+    // included) and the peak memory so far, then quit.
+    private readonly (long From, long To)? _reportFrameCpu;
     private TimeSpan _cpuAtFrom;
 
     public DesktopHost(DesktopHostOptions options, ILog log)
     {
         _options = options;
         _log = log;
+        _reportFirstFrame = options.ReportFirstFrame;
+        _reportInteractive = options.ReportInteractive;
+        _reportFrameCpu = options.ReportFrameCpu;
         // Raylib carries on after a failed window and crashes natively, so refuse before asking it.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -80,6 +84,9 @@ public sealed class DesktopHost : IDisposable
     public Vector2 GameSize => new(_options.GameWidth, _options.GameHeight);
 
     public long FramesRun { get; private set; }
+
+    /// <summary>Screenshots asked for (by a script or the options) that could not be written.</summary>
+    public int FailedScreenshots { get; private set; }
 
     /// <summary>The sound device, or a silent one (logged once) when the machine has none.</summary>
     public IAudioDevice OpenAudio()
@@ -146,18 +153,20 @@ public sealed class DesktopHost : IDisposable
         }
         else
         {
+            FailedScreenshots++;
             _log.Error($"Screenshot could not be written: {path}");
         }
         return ok;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached; the store is
-    /// saved on the way out.</summary>
+    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached; then the world
+    /// is told it is quitting and the store is saved. A fault that ends the loop saves the store only.</summary>
     public void Run(World world)
     {
         Raylib.SetTargetFPS(world.Time.TargetFrameRate);
         var fixedDt = 1f / Math.Max(1, world.Time.TargetFrameRate);
         var rendered = false;
+        var endedNormally = false;
         try
         {
             while (!_quit && !Raylib.WindowShouldClose() && !world.Platform.QuitRequested)
@@ -185,7 +194,7 @@ public sealed class DesktopHost : IDisposable
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 Renderer.Present(box);
                 Raylib.EndDrawing();
-                if (_reportStart is "1" or "interactive")
+                if (_reportFirstFrame)
                 {
                     ReportStart(frameNumber);
                 }
@@ -199,13 +208,26 @@ public sealed class DesktopHost : IDisposable
 
                 Driver?.AfterRender(frameNumber, this);
             }
-            if (rendered && _options.ScreenshotPath is { } shot)
+            endedNormally = true;
+            if (_options.ScreenshotPath is { } shot)
             {
-                SaveScreenshot(shot);
+                if (rendered)
+                {
+                    SaveScreenshot(shot);
+                }
+                else
+                {
+                    FailedScreenshots++;
+                    _log.Error($"Screenshot not written: no frame was drawn ({shot})");
+                }
             }
         }
         finally
         {
+            if (endedNormally)
+            {
+                world.NotifyQuitting();
+            }
             world.Store.Save();
         }
     }
@@ -220,7 +242,7 @@ public sealed class DesktopHost : IDisposable
         {
             Console.WriteLine($"first-frame {sinceStart.TotalMilliseconds:0}");
             Console.WriteLine($"first-frame-rss-kb {BenchMarkers.PeakRssKb()}");
-            _quit = _reportStart == "1" || InteractiveProbe is null;
+            _quit = !_reportInteractive || InteractiveProbe is null;
         }
         else if (InteractiveProbe?.Invoke() == true)
         {

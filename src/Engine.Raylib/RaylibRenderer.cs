@@ -82,13 +82,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.PopMatrix();
     }
 
-    /// <summary>Writes the game view of the last frame, at its full size, as a PNG.</summary>
+    /// <summary>Writes the game view of the last frame, at its full size, as a PNG; false when it cannot. No folder
+    /// is made for it.</summary>
     public bool SaveScreenshot(string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
+        try
         {
-            Directory.CreateDirectory(dir);
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (Directory.Exists(full) || (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)))
+            {
+                return false;
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
         }
         if (_target.Id == 0)
         {
@@ -143,12 +152,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var f = font is RaylibFont rf ? rf.Handle : FallbackFont ?? Raylib.GetFontDefault();
+        // On whole pixels: a pixel font scaled by a whole number then keeps every stroke the same width.
         Add(new Command
         {
             Kind = CommandKind.Text,
             Font = f,
             Text = text,
-            Origin = new Vector2(topLeft.X, ScreenSize.Y - topLeft.Y),
+            Origin = new Vector2(MathF.Round(topLeft.X), MathF.Round(ScreenSize.Y - topLeft.Y)),
             Size = size,
             Spacing = spacing,
             Color = ToRaylib(color),

@@ -9,7 +9,9 @@ namespace Engine.Assets;
 public static class ContentLoader
 {
     public const string FontName = "Main";
-    public const int FontBaseSize = 32;
+    /// <summary>The pixel font's design size: its atlas holds one texel per design pixel, so text drawn at whole
+    /// multiples of this size stays sharp.</summary>
+    public const int FontBaseSize = 16;
 
     private static readonly string[] TextExtensions = [".csv", ".tsv", ".txt", ".yaml", ".yml", ".json"];
     // "generated" holds what the build makes from the sources beside it (the talk libraries are encrypted too), so
@@ -91,8 +93,9 @@ public static class ContentLoader
     }
 
     /// <summary>The content's font with exactly <paramref name="glyphs"/>; false (logged) when there is none or it
-    /// cannot be read.</summary>
-    public static bool LoadFont(World world, string contentDir, IFontFactory fonts, GlyphSet glyphs)
+    /// cannot be read, and then the backend's built-in font where it has one. Without a font maker (headless runs)
+    /// nothing is loaded.</summary>
+    public static bool LoadFont(World world, string contentDir, IFontFactory? fonts, GlyphSet glyphs)
     {
         var log = world.Log;
         var fontDir = Path.Combine(contentDir, "fonts");
@@ -100,23 +103,44 @@ public static class ContentLoader
             ? Directory.EnumerateFiles(fontDir, "*.ttf").Concat(Directory.EnumerateFiles(fontDir, "*.otf"))
                 .OrderBy(p => Path.GetExtension(p) == ".ttf" ? 0 : 1).ThenBy(p => p, StringComparer.Ordinal).FirstOrDefault()
             : null;
-        if (fontFile is null)
+        string? fontProblem = null;
+        if (fontFile is null && fonts is null)
         {
             log.Info($"No font in {fontDir}");
-            return false;
         }
-        try
+        else if (fontFile is null)
         {
-            var font = fonts.Load(FontName, fontFile, FontBaseSize, glyphs.Codepoints, pointFilter: true);
-            world.Assets.AddFont(font);
-            world.Assets.DefaultFont = font;
-            return true;
+            fontProblem = $"No font in {fontDir}";
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or ArgumentException)
+        else if (fonts is not null)
         {
-            log.Error($"Font {fontFile} could not be loaded: {e.Message}");
-            return false;
+            try
+            {
+                var font = fonts.Load(FontName, fontFile, FontBaseSize, glyphs.Codepoints, pointFilter: true);
+                world.Assets.AddFont(font);
+                world.Assets.DefaultFont = font;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or ArgumentException)
+            {
+                fontProblem = $"Font {fontFile} could not be loaded: {e.Message}";
+            }
         }
+        if (fontProblem is not null)
+        {
+            // Text in the backend's own letters beats no text at all.
+            if (fonts?.BuiltIn(FontName) is { } builtIn)
+            {
+                world.Assets.AddFont(builtIn);
+                world.Assets.DefaultFont = builtIn;
+                log.Error($"{fontProblem}; drawing text with the built-in font (Latin letters only)");
+            }
+            else
+            {
+                log.Error(fontProblem);
+            }
+        }
+        return false;
     }
 
     public static ContentLoadReport LoadAll(World world, PreparedContent prepared, ITextureFactory textures, IFontFactory? fonts)
@@ -139,13 +163,9 @@ public static class ContentLoader
         var artMs = watch.Elapsed.TotalMilliseconds + prepared.ArtMilliseconds;
 
         watch.Restart();
-        var fontLoaded = false;
         var glyphs = prepared.Glyphs;
         var textFiles = prepared.TextFiles;
-        if (fonts is not null)
-        {
-            fontLoaded = LoadFont(world, contentDir, fonts, glyphs);
-        }
+        var fontLoaded = LoadFont(world, contentDir, fonts, glyphs);
         var fontMs = watch.Elapsed.TotalMilliseconds + prepared.GlyphMilliseconds;
 
         watch.Restart();

@@ -31,32 +31,17 @@ public class FinishEventTests : EventsHost
     }
 
     [Theory]
-    [InlineData(TalkFinishEvent.PanelGameover_Appear, UIType.PanelGameover, "")]
-    [InlineData(TalkFinishEvent.AbsorveFinish_SurvivedTalkFinished, UIType.SupplyResultTitle, "")]
-    [InlineData(TalkFinishEvent.ED_Finished_ED01, UIType.PanelEndingTitle, "Init ED01")]
-    [InlineData(TalkFinishEvent.ED_Finished_ED05, UIType.PanelEndingTitle, "Init ED05")]
-    [InlineData(TalkFinishEvent.ED_Finished_ED09, UIType.PanelEndingTitle, "Init ED09")]
-    [InlineData(TalkFinishEvent.ED_Finished_ED10, UIType.PanelEndingTitle, "Init ED10")]
-    [InlineData(TalkFinishEvent.WhiteOut_ED09, UIType.PanelWhiteOut_ED09, "")]
-    [InlineData(TalkFinishEvent.PanelWhiteOut_ED0304, UIType.PanelWhiteOut_ED0304, "")]
-    [InlineData(TalkFinishEvent.PanelSaveData_SubMenu, UIType.PanelSaveData, "Init SubMenu")]
-    [InlineData(TalkFinishEvent.PanelSaveData_AfterED, UIType.PanelSaveData, "Init AfterED")]
-    [InlineData(TalkFinishEvent.PanelRewardLoop, UIType.PanelRewardLoop, "Init")]
-    [InlineData(TalkFinishEvent.ADFail_PanelRewardLoop, UIType.PanelRewardLoop, "Init")]
-    [InlineData(TalkFinishEvent.ADSuccess_PanelRewardLoop, UIType.PanelRewardLoop, "Init ADSucceed")]
-    [InlineData(TalkFinishEvent.PanelTestList_ADs, UIType.TestList, "Init ADsGame")]
-    [InlineData(TalkFinishEvent.PanelTestList_NeedleGame, UIType.TestList, "Init NeedleGame")]
-    [InlineData(TalkFinishEvent.PanelTestList_RobotGame, UIType.TestList, "Init RobotGame")]
-    [InlineData(TalkFinishEvent.PanelTestList_ADsGame, UIType.TestList, "Init ADsGame")]
-    [InlineData(TalkFinishEvent.PanelEndingListConfirm, UIType.PanelEndingListConfirm, "")]
-    [InlineData(TalkFinishEvent.SubMenu, UIType.SubMenu, "")]
-    public void Events_that_open_a_panel_open_it_and_set_it_up(TalkFinishEvent finishEvent, UIType type, string calls)
+    [InlineData(TalkFinishEvent.PanelGameover_Appear, UIType.PanelGameover)]
+    [InlineData(TalkFinishEvent.AbsorveFinish_SurvivedTalkFinished, UIType.SupplyResultTitle)]
+    [InlineData(TalkFinishEvent.WhiteOut_ED09, UIType.PanelWhiteOut_ED09)]
+    [InlineData(TalkFinishEvent.PanelWhiteOut_ED0304, UIType.PanelWhiteOut_ED0304)]
+    [InlineData(TalkFinishEvent.PanelEndingListConfirm, UIType.PanelEndingListConfirm)]
+    [InlineData(TalkFinishEvent.SubMenu, UIType.SubMenu)]
+    public void Events_that_open_a_panel_open_it(TalkFinishEvent finishEvent, UIType type)
     {
-        RegisterRecordingPanel(type);
+        RegisterPlainPanel(type);
         Receiver.TalkFinishEventExecute(finishEvent);
-        var panel = Showing(type);
-        Assert.NotNull(panel);
-        Assert.Equal(calls, string.Join(" ", panel.Calls));
+        Assert.NotNull(UI.GetShowing(type));
         Assert.False(WentToMainMenu);
     }
 
@@ -77,83 +62,61 @@ public class FinishEventTests : EventsHost
     }
 
     [Theory]
-    [InlineData(TalkFinishEvent.PanelSaveData_SubMenu, UIType.PanelSaveData)]
-    [InlineData(TalkFinishEvent.PanelRewardLoop, UIType.PanelRewardLoop)]
-    [InlineData(TalkFinishEvent.PanelTestList_ADs, UIType.TestList)]
-    public void A_panel_already_open_is_shown_again_without_a_second_set_up(TalkFinishEvent finishEvent, UIType type)
-    {
-        RegisterRecordingPanel(type);
-        var open = (RecordingPanel)UI.ShowUI(type)!;
-        open.Hide();
-        Receiver.TalkFinishEventExecute(finishEvent);
-        Assert.Same(open, Showing(type));
-        Assert.True(open.IsShow());
-        Assert.Empty(open.Calls);
-    }
-
-    [Fact]
-    public void A_reward_granted_with_the_loop_panel_open_reaches_that_panel()
-    {
-        RegisterRecordingPanel(UIType.PanelRewardLoop);
-        var open = (RecordingPanel)UI.ShowUI(UIType.PanelRewardLoop)!;
-        Receiver.TalkFinishEventExecute(TalkFinishEvent.ADSuccess_PanelRewardLoop);
-        Assert.Equal(["ADSucceed"], open.Calls);
-    }
-
-    [Theory]
-    [InlineData(TalkFinishEvent.DeleteSaveData, "ExecuteDeleteGameInfo")]
-    [InlineData(TalkFinishEvent.StartNewData, "ExecuteStartNewData")]
-    [InlineData(TalkFinishEvent.LoadData, "ExecuteLoadData")]
-    public void Save_slot_actions_go_to_the_open_panel_and_without_one_back_to_the_menu(TalkFinishEvent finishEvent, string call)
+    [InlineData(TalkFinishEvent.SupplyItemAppear)]
+    [InlineData(TalkFinishEvent.ED_Finished_ED01)]
+    [InlineData(TalkFinishEvent.ED_Finished_ED05)]
+    [InlineData(TalkFinishEvent.ED_Finished_ED10)]
+    [InlineData(TalkFinishEvent.DeleteSaveData)]
+    [InlineData(TalkFinishEvent.StartNewData)]
+    [InlineData(TalkFinishEvent.LoadData)]
+    [InlineData(TalkFinishEvent.PanelSaveData_SubMenu)]
+    [InlineData(TalkFinishEvent.PanelSaveData_AfterED)]
+    [InlineData(TalkFinishEvent.PanelRewardLoop)]
+    [InlineData(TalkFinishEvent.ADFail_PanelRewardLoop)]
+    [InlineData(TalkFinishEvent.ADSuccess_PanelRewardLoop)]
+    [InlineData(TalkFinishEvent.PanelTestList_ADs)]
+    [InlineData(TalkFinishEvent.PanelTestList_NeedleGame)]
+    [InlineData(TalkFinishEvent.SupplyAfterTalkFinished)]
+    [InlineData(TalkFinishEvent.PreTalking_Finished)]
+    [InlineData(TalkFinishEvent.ComboTalkFinished)]
+    [InlineData(TalkFinishEvent.FalledSupply_Day01)]
+    [InlineData(TalkFinishEvent.FalledSupply)]
+    [InlineData(TalkFinishEvent.StartAbsorveEvent)]
+    [InlineData(TalkFinishEvent.StartEDBranch_LoveCheck)]
+    [InlineData(TalkFinishEvent.StartEDBranch_ImmunityCheck)]
+    [InlineData(TalkFinishEvent.StartEDBranch_FlagCheck)]
+    [InlineData(TalkFinishEvent.StartED08Branch_NiwatoriCheck)]
+    [InlineData(TalkFinishEvent.StartED01)]
+    [InlineData(TalkFinishEvent.LoveCheck_ED0506)]
+    [InlineData(TalkFinishEvent.StartAD_PanelRewardLoop)]
+    [InlineData(TalkFinishEvent.Reward_NeedleGame)]
+    [InlineData(TalkFinishEvent.Reward_RobotGame)]
+    [InlineData(TalkFinishEvent.Reward_Gameover)]
+    [InlineData(TalkFinishEvent.Reward_TranceiverHint)]
+    [InlineData(TalkFinishEvent.Reward_Tatoo)]
+    [InlineData(TalkFinishEvent.Reward_LeftToDrainAdd)]
+    [InlineData(TalkFinishEvent.Reward_BasePointUp)]
+    [InlineData(TalkFinishEvent.Reward_ParasiteSmile)]
+    [InlineData(TalkFinishEvent.Reward_LArmSmile)]
+    [InlineData(TalkFinishEvent.Reward_AdsGame)]
+    [InlineData(TalkFinishEvent.Reward_PanelEndingHint)]
+    [InlineData(TalkFinishEvent.Reward_ReplayED)]
+    public void Hand_overs_reach_their_controller_and_without_one_the_game_returns_to_the_menu(TalkFinishEvent finishEvent)
     {
         Receiver.TalkFinishEventExecute(finishEvent);
         Assert.True(WentToMainMenu);
 
-        Controllers.Requested.Clear();
-        RegisterRecordingPanel(UIType.PanelSaveData);
-        var open = (RecordingPanel)UI.ShowUI(UIType.PanelSaveData)!;
-        Receiver.TalkFinishEventExecute(finishEvent);
-        Assert.Equal([call], open.Calls);
-        Assert.False(WentToMainMenu);
-    }
-
-    [Theory]
-    [InlineData(TalkFinishEvent.SupplyItemAppear, "SupplyEvent_SupplyItemAppear")]
-    [InlineData(TalkFinishEvent.SupplyAfterTalkFinished, "SupplyEvent_AfterTalkFinished_Ready")]
-    [InlineData(TalkFinishEvent.PreTalking_Finished, "SupplyEvent_PreTalking_Finished")]
-    [InlineData(TalkFinishEvent.ComboTalkFinished, "SupplyEvent_ComboTalkFinished")]
-    [InlineData(TalkFinishEvent.FalledSupply_Day01, "SupplyEvent_FalledSupplyEvent_Day01")]
-    [InlineData(TalkFinishEvent.FalledSupply, "SupplyEvent_FalledSupplyEvent")]
-    [InlineData(TalkFinishEvent.StartAbsorveEvent, "AbsorveEvent_StartAbsorveEvent")]
-    [InlineData(TalkFinishEvent.StartEDBranch_LoveCheck, "EndingBranch_LoveCheck")]
-    [InlineData(TalkFinishEvent.StartEDBranch_ImmunityCheck, "EndingBranch_ImmunityCheck")]
-    [InlineData(TalkFinishEvent.StartEDBranch_FlagCheck, "EndingBranch_FlagCheck")]
-    [InlineData(TalkFinishEvent.StartED08Branch_NiwatoriCheck, "EndingBranch_FlagCheck_Niwatori")]
-    [InlineData(TalkFinishEvent.StartED01, "EndingBranch_StartED01")]
-    [InlineData(TalkFinishEvent.LoveCheck_ED0506, "EndingBranch_LoveCheck_ED0506")]
-    [InlineData(TalkFinishEvent.StartAD_PanelRewardLoop, "RewardedAd RewardLoop")]
-    [InlineData(TalkFinishEvent.Reward_NeedleGame, "RewardedAd PanelNeedleGameResult")]
-    [InlineData(TalkFinishEvent.Reward_RobotGame, "RewardedAd PanelRobotGameResult")]
-    [InlineData(TalkFinishEvent.Reward_Gameover, "RewardedAd PanelGameover")]
-    [InlineData(TalkFinishEvent.Reward_TranceiverHint, "RewardedAd TranceiverHint")]
-    [InlineData(TalkFinishEvent.Reward_Tatoo, "RewardedAd Tatoo")]
-    [InlineData(TalkFinishEvent.Reward_LeftToDrainAdd, "RewardedAd LeftToDrainAdd")]
-    [InlineData(TalkFinishEvent.Reward_BasePointUp, "RewardedAd BasePointUp")]
-    [InlineData(TalkFinishEvent.Reward_ParasiteSmile, "RewardedAd ParasiteSmile")]
-    [InlineData(TalkFinishEvent.Reward_LArmSmile, "RewardedAd LArmSmile")]
-    [InlineData(TalkFinishEvent.Reward_AdsGame, "RewardedAd ADsGame")]
-    [InlineData(TalkFinishEvent.Reward_PanelEndingHint, "RewardedAd EndingHint")]
-    [InlineData(TalkFinishEvent.Reward_ReplayED, "RewardedAd ReplayED")]
-    public void Hand_overs_reach_their_controller_and_without_one_the_game_returns_to_the_menu(TalkFinishEvent finishEvent, string request)
-    {
-        OffStage.Takes.Add(request);
-        Receiver.TalkFinishEventExecute(finishEvent);
-        Assert.Equal([request], OffStage.Requested);
-        Assert.False(WentToMainMenu);
-
-        OffStage.Takes.Clear();
+        // A controller that cannot go on sends the game back too; one that can keeps it.
+        UI.DestroyUI(UIType.Day);
+        Handle(finishEvent, takes: false);
         Receiver.TalkFinishEventExecute(finishEvent);
         Assert.True(WentToMainMenu);
+
+        UI.DestroyUI(UIType.Day);
+        Handle(finishEvent, takes: true);
+        Receiver.TalkFinishEventExecute(finishEvent);
+        Assert.Equal(3, Heard.Count(h => h == finishEvent.ToString()));
+        Assert.False(WentToMainMenu);
     }
 
     [Theory]
@@ -169,8 +132,8 @@ public class FinishEventTests : EventsHost
     public void The_promoted_address_opens_only_as_an_absolute_web_address(PlatformKindCase platform, string? other, string? opened)
     {
         Host.Platform.Kind = platform == PlatformKindCase.IPhone ? Engine.Platform.PlatformKind.IPhone : Engine.Platform.PlatformKind.Desktop;
-        Receiver.ADUrl_IPhone = "https://example.org/phone";
-        Receiver.ADUrl_Other = other;
+        Main.Param.ADUrl_IPhone = "https://example.org/phone";
+        Main.Param.ADUrl_Other = other;
         Receiver.TalkFinishEventExecute(TalkFinishEvent.OpenADURL);
         Assert.Equal(opened is null ? [] : [opened], Host.Platform.OpenedUrls);
     }
