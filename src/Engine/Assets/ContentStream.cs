@@ -22,6 +22,16 @@ public sealed class ContentStream
     private Task? _pictures;
     private readonly Stopwatch _since = new();
     private int _uploaded;
+    private long _pendingBytes;
+    private long _uploadedSinceCollect;
+
+    // Decoded pixels waiting for the main thread: the workers hold off above this, so a slow upload does not let
+    // every picture sit decoded in memory at once.
+    private const long MaxPendingBytes = 16L << 20;
+
+    // The pixels of uploaded pictures are large garbage that only a full collection frees; one runs after this many
+    // bytes, so they do not pile up while the rest loads.
+    private const long CollectEveryBytes = 24L << 20;
 
     /// <summary>Nothing is read before the first <see cref="Pump"/>, which a host calls after presenting a frame:
     /// the first frame does not share the machine with the loading.</summary>
@@ -42,13 +52,28 @@ public sealed class ContentStream
         {
             if (Directory.Exists(ArtFolder))
             {
-                SvgAtlas.PrepareFolder(ArtFolder, _artScale, _cache, _ready.Enqueue, _skip);
+                SvgAtlas.PrepareFolder(ArtFolder, _artScale, _cache, Hand, _skip);
             }
         });
         _sounds = Task.Run(() => ContentLoader.PrepareSounds(Path.Combine(_contentDir, "sound")));
     }
 
     public string ArtFolder { get; }
+
+    // On a worker thread: waits while too many decoded pixels are already waiting (never for a lone big picture).
+    private void Hand(PreparedPicture picture)
+    {
+        var bytes = PixelBytes(picture);
+        while (Interlocked.Read(ref _pendingBytes) > 0 && Interlocked.Read(ref _pendingBytes) + bytes > MaxPendingBytes && !IsDone)
+        {
+            Thread.Sleep(2);
+        }
+        Interlocked.Add(ref _pendingBytes, bytes);
+        _ready.Enqueue(picture);
+    }
+
+    private static long PixelBytes(PreparedPicture picture) =>
+        (picture.Image?.Pixels.LongLength ?? 0) + (picture.Blurred?.Pixels.LongLength ?? 0);
 
     /// <summary>The world and the texture maker the pictures go to (the window must exist by now); the world's
     /// library then reports <see cref="AssetLibrary.IsLoading"/> until everything is in.</summary>
@@ -91,11 +116,20 @@ public sealed class ContentStream
         // At least one picture a pump, so a frame that is already over budget still moves the loading on.
         for (var first = true; (first || watch.Elapsed.TotalMilliseconds < budgetMilliseconds) && _ready.TryDequeue(out var picture); first = false)
         {
+            var bytes = PixelBytes(picture);
+            Interlocked.Add(ref _pendingBytes, -bytes);
+            _uploadedSinceCollect += bytes;
             if (_atlas.AddPrepared([picture]) > 0 && _atlas.Get(picture.Name) is { } sprite)
             {
                 _world.Assets.AddSprite(sprite);
                 _uploaded++;
             }
+        }
+        if (_uploadedSinceCollect >= CollectEveryBytes)
+        {
+            _uploadedSinceCollect = 0;
+            // Aggressive: a plain collection frees the arrays but keeps their memory for the next ones.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         if (!_pictures.IsCompleted || !_ready.IsEmpty || !_sounds.IsCompleted)
         {

@@ -82,7 +82,10 @@ public sealed class SvgAtlas
         }
         // Big pictures first, so they do not come in last on one core while the others wait.
         work.Sort((a, b) => new FileInfo(b).Length.CompareTo(new FileInfo(a).Length));
-        Parallel.ForEach(work, file => ready(Prepare(file, scale, cache)));
+        // Two at a time: more only fight over the memory bus and the main thread, and hold more pixels at once
+        // (measured: a later start streamed in 180-250 ms with two workers, 330-400 ms with seven).
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 2) };
+        Parallel.ForEach(work, options, file => ready(Prepare(file, scale, cache)));
     }
 
     /// <summary>Reads and rasterises one picture; a failure is kept in the result, not thrown.</summary>
