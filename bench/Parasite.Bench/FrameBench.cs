@@ -29,7 +29,10 @@ public static class FrameBench
         // Baseline first and stress second, then once more the other way round; the second pass of each is kept, so
         // both are measured warm and neither always runs right after the other's garbage.
         Measure(baselineHost, warmup, frames, null);
+        using var sampler = new AllocationSampler();
+        sampler.Begin();
         Measure(stressHost, warmup, frames, physicsEnd);
+        var samples = sampler.End();
         var stress = Measure(stressHost, warmup, frames, physicsEnd);
         var baseline = Measure(baselineHost, warmup, frames, null);
 
@@ -45,6 +48,8 @@ public static class FrameBench
         output.WriteLine($"stress breakdown (medians): step {stress.Step.Median:0.000} ms (of which physics {stress.Physics!.Median:0.000} ms), "
             + $"render {stress.Render.Median:0.000} ms; allocations: step {stress.AllocatedPerFrame - stress.RenderAllocatedPerFrame:0} B, render {stress.RenderAllocatedPerFrame:0} B per frame");
         output.WriteLine(Describe(stressHost));
+        output.WriteLine("stress allocation samples by type (about one per 100 KB): "
+            + (samples.Count == 0 ? "none" : string.Join(", ", samples.Take(6).Select(t => $"{t.Type} {t.Samples}"))));
         output.WriteLine($"goal: median under {GoalMs:0.0} ms: {(stress.Total.Median < GoalMs ? "met" : "MISSED")}");
         return 0;
     }

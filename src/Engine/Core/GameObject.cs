@@ -22,8 +22,8 @@ public sealed class GameObject
     public int Layer { get; set; }
     public Transform Transform { get; }
     public GameObject? Parent => _parent;
-    public IReadOnlyList<GameObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyView<GameObject> Children => new(_children);
+    public ReadOnlyView<Component> Components => new(_components);
 
     /// <summary>False once the object has been destroyed (at the end of the frame it was destroyed in).</summary>
     public bool IsAlive { get; private set; } = true;
@@ -133,6 +133,10 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Adds this object's and its descendants' components of the type to <paramref name="into"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class =>
+        CollectComponents(into, includeInactive);
+
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -146,7 +150,14 @@ public sealed class GameObject
         {
             return;
         }
-        list.AddRange(GetComponents<T>());
+        // Walked by hand: this runs over whole trees every frame, and a query per object would be garbage.
+        foreach (var c in _components)
+        {
+            if (!c.Destroyed && c is T t)
+            {
+                list.Add(t);
+            }
+        }
         foreach (var child in _children)
         {
             child.CollectComponents(list, includeInactive);

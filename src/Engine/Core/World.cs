@@ -92,7 +92,7 @@ public sealed class World
     internal RoutineRunner Routines { get; }
     internal List<GameObject> RootList => _roots;
 
-    public IReadOnlyList<GameObject> Roots => _roots;
+    public ReadOnlyView<GameObject> Roots => new(_roots);
 
     /// <summary>The camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera
@@ -272,11 +272,18 @@ public sealed class World
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        FindComponents(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) without making a new list: for every-frame callers.</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
         foreach (var root in _roots)
         {
-            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+            root.GetComponentsInChildren(into, includeInactive);
         }
-        return list;
     }
 
     public T AddSystem<T>(T system) where T : WorldSystem
@@ -468,11 +475,16 @@ public sealed class World
         _pendingDestroy.RemoveAll(o => !o.IsAlive);
     }
 
+    private RenderContext? _renderContext;
+
     public void Render(IRenderer renderer)
     {
         var cam = MainCamera;
         renderer.Clear(cam?.BackgroundColor ?? Color.Black);
-        var ctx = new RenderContext(renderer, cam, this);
+        if (_renderContext is not { } ctx || !ReferenceEquals(ctx.Renderer, renderer) || !ReferenceEquals(ctx.Camera, cam))
+        {
+            ctx = _renderContext = new RenderContext(renderer, cam, this);
+        }
         _renderables.Clear();
         _layers.Clear();
         foreach (var root in _roots)

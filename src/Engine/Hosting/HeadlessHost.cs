@@ -58,10 +58,17 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            _input.KeysHeld.UnionWith(_pressOnce);
+            // Guarded: a set operation on another set enumerates it boxed, a little garbage every frame.
+            if (_pressOnce.Count > 0)
+            {
+                _input.KeysHeld.UnionWith(_pressOnce);
+            }
             World.Step(FrameTime, _input);
-            _input.KeysHeld.ExceptWith(_pressOnce);
-            _pressOnce.Clear();
+            if (_pressOnce.Count > 0)
+            {
+                _input.KeysHeld.ExceptWith(_pressOnce);
+                _pressOnce.Clear();
+            }
             _input.PointerCanceled = false;
             Clock.Advance(TimeSpan.FromSeconds(FrameTime));
             if (RenderEachFrame)

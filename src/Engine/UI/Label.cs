@@ -11,6 +11,9 @@ namespace Engine.UI;
 public sealed class Label : Component, IUiGraphic, IHasColor, IRaycastTarget
 {
     private List<TextLine> _lines = new();
+    private readonly List<string> _lineTexts = new();
+    private List<TextLine>? _lineTextsOf;
+    private string? _lineTextsText;
     private (string Text, IFont? Font, float Size, float Spacing, float Width, bool Wrap) _layoutKey;
     private float _fittedSize;
 
@@ -134,7 +137,8 @@ public sealed class Label : Component, IUiGraphic, IHasColor, IRaycastTarget
                 continue;
             }
             var x = rect.X + (rect.Width - line.Width) * h;
-            var s = Text.Substring(line.Start, visible);
+            // Whole lines reuse their text from the layout; only a line still being typed out is cut each frame.
+            var s = visible == line.Length ? LineText(i) : Text.Substring(line.Start, visible);
             context.DrawText(font, s, new Vector2(x, top - i * advance), size, CharacterSpacing, Color);
         }
     }
@@ -157,7 +161,7 @@ public sealed class Label : Component, IUiGraphic, IHasColor, IRaycastTarget
             for (var s = MathF.Floor(MaxFontSize); s >= MinFontSize; s -= 1f)
             {
                 var lines = LayoutAt(font, s, rect.Width);
-                if (BlockHeight(lines.Count, s) <= rect.Height + 0.001f && (Wrap || lines.All(l => l.Width <= rect.Width + 0.001f)))
+                if (BlockHeight(lines.Count, s) <= rect.Height + 0.001f && (Wrap || AllFit(lines, rect.Width + 0.001f)))
                 {
                     size = s;
                     break;
@@ -166,6 +170,33 @@ public sealed class Label : Component, IUiGraphic, IHasColor, IRaycastTarget
         }
         _lines = LayoutAt(font, size, rect.Width);
         _fittedSize = size;
+    }
+
+    private static bool AllFit(List<TextLine> lines, float width)
+    {
+        foreach (var l in lines)
+        {
+            if (l.Width > width)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private string LineText(int index)
+    {
+        if (!ReferenceEquals(_lineTextsOf, _lines) || _lineTexts.Count != _lines.Count || _lineTextsText != Text)
+        {
+            _lineTexts.Clear();
+            foreach (var l in _lines)
+            {
+                _lineTexts.Add(l.Start == 0 && l.Length == Text.Length ? Text : Text.Substring(l.Start, l.Length));
+            }
+            _lineTextsOf = _lines;
+            _lineTextsText = Text;
+        }
+        return _lineTexts[index];
     }
 
     private List<TextLine> LayoutAt(IFont font, float size, float width)

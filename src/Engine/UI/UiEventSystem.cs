@@ -104,20 +104,33 @@ public sealed class UiEventSystem : WorldSystem
     /// <summary>True when the object, or any ancestor, takes no input right now.</summary>
     public static bool IsBlocked(GameObject obj) => UiGeometry.IsBlocked(obj);
 
+    private readonly List<Canvas> _found = new();
+
     private void CollectCanvases()
     {
         _canvases.Clear();
-        foreach (var c in World.FindComponents<Canvas>())
+        World.FindComponents(_found);
+        foreach (var c in _found)
         {
             if (c.Enabled && (c.GameObject.Parent is null || Canvas.Of(c.GameObject.Parent) is null))
             {
                 _canvases.Add(c);
             }
         }
-        // Stable, like the world's layer order: equal sort orders keep tree order, later on top.
-        var sorted = _canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
-        _canvases.Clear();
-        _canvases.AddRange(sorted);
+        _found.Clear();
+        // Stable, like the world's layer order: equal sort orders keep tree order, later on top. An insertion sort:
+        // a handful of canvases, and no garbage each frame.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
     }
 
     private void Collect(Canvas canvas, GameObject obj, Matrix3x2 toScreen, Vector2 point)
@@ -257,9 +270,9 @@ public sealed class UiEventSystem : WorldSystem
         }
         IsPressing = false;
         _event.Position = position;
-        if (_dragging && _drag is IDragHandler drag && _drag.IsAlive)
+        if (_dragging && _drag is IDragHandler && _drag.IsAlive)
         {
-            Safe(_drag, () => drag.OnEndDrag(_event));
+            EndDrag(_drag);
         }
         ReleasePressHandler();
         var target = _click;
@@ -267,14 +280,28 @@ public sealed class UiEventSystem : WorldSystem
         _move = null;
         _drag = null;
         _dragging = false;
-        if (click && target is IPointerClickHandler handler && target.IsActiveAndEnabled)
+        if (click && target is IPointerClickHandler && target.IsActiveAndEnabled)
         {
             var hit = Raycast(position);
             if (hit is not null && !IsBlocked(hit.Value.GameObject) && Find<IPointerClickHandler>(hit.Value.GameObject) == target)
             {
-                Safe(target, () => handler.OnPointerClick(_event));
+                Click(target);
             }
         }
+    }
+
+    // The handlers' closures live in their own methods: captured in EndPress they would be made on every frame
+    // it runs, touch or not.
+    private void EndDrag(Component c)
+    {
+        var drag = (IDragHandler)c;
+        Safe(c, () => drag.OnEndDrag(_event));
+    }
+
+    private void Click(Component c)
+    {
+        var handler = (IPointerClickHandler)c;
+        Safe(c, () => handler.OnPointerClick(_event));
     }
 
     private void ReleasePressHandler()
