@@ -67,7 +67,7 @@ public static class FontFileCheck
         for (var i = 0; i < tableCount; i++)
         {
             var at = 12 + i * 16;
-            var tag = System.Text.Encoding.ASCII.GetString(file.Slice(at, 4));
+            var tag = string.Concat(file.Slice(at, 4).ToArray().Select(b => b is >= 0x20 and < 0x7F ? (char)b : '?'));
             var offset = U32(file, at + 8);
             var length = U32(file, at + 12);
             if (offset > (uint)file.Length || length > (uint)file.Length - offset)
