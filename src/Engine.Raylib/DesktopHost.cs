@@ -28,6 +28,11 @@ public sealed class DesktopHost : IDisposable
     // Start-up benchmarks read this marker from stdout once the first frame is on screen.
     private readonly bool _reportFirstFrame = Environment.GetEnvironmentVariable("PARASITE_REPORT_FIRST_FRAME") == "1";
 
+    // Frame-cost benchmarks: "FROM-TO" prints the process's CPU time spent over those frames (every thread, the
+    // software renderer's included) and the peak memory so far, then quits.
+    private readonly (long From, long To)? _reportFrameCpu = BenchMarkers.ParseRange(Environment.GetEnvironmentVariable("PARASITE_REPORT_FRAME_CPU"));
+    private TimeSpan _cpuAtFrom;
+
     public DesktopHost(DesktopHostOptions options, ILog log)
     {
         _options = options;
@@ -179,13 +184,18 @@ public sealed class DesktopHost : IDisposable
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Renderer.Blit(box);
+                Renderer.Present(box);
                 Raylib.EndDrawing();
                 if (_reportFirstFrame && frameNumber == 1)
                 {
                     var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                     Console.WriteLine($"first-frame {sinceStart.TotalMilliseconds:0}");
+                    Console.WriteLine($"peak-rss-kb {BenchMarkers.PeakRssKb()}");
                     _quit = true;
+                }
+                if (_reportFrameCpu is { } range)
+                {
+                    ReportFrameCpu(range, frameNumber);
                 }
 
                 Driver?.AfterRender(frameNumber, this);
@@ -211,6 +221,21 @@ public sealed class DesktopHost : IDisposable
                 world.NotifyQuitting();
             }
             world.Store.Save();
+        }
+    }
+
+    private void ReportFrameCpu((long From, long To) range, long frame)
+    {
+        if (frame == range.From)
+        {
+            _cpuAtFrom = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        }
+        else if (frame == range.To)
+        {
+            var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - _cpuAtFrom;
+            Console.WriteLine($"frame-cpu-ms {cpu.TotalMilliseconds / (range.To - range.From):0.000}");
+            Console.WriteLine($"peak-rss-kb {BenchMarkers.PeakRssKb()}");
+            _quit = true;
         }
     }
 

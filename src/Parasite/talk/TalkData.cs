@@ -72,6 +72,9 @@ public sealed partial class TalkData
     /// <summary>Finish events code attached to a talk with a question; handed on to the chosen answer's talk.</summary>
     public List<TalkFinishEvent> AdditionalTalkFinishEvents { get; set; } = new();
 
+    /// <summary>The library entry this talk was read from; not stored with it.</summary>
+    public TalkDataType? Type { get; set; }
+
     public void AddPage(Page page) => ListPages.Add(page);
 
     /// <summary>Appends once; a talk with a question keeps it for the answer's talk instead.</summary>
@@ -139,6 +142,7 @@ public sealed partial class TalkData
             .SetLeftToDrain(source.LeftToDrain);
         var copy = builder.BuildTalkData();
         copy.Grow = source.Grow;
+        copy.Type = source.Type;
         if (copy.QAInfo is not null)
         {
             foreach (var answer in copy.QAInfo.ListAnswer)
