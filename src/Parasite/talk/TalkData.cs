@@ -122,6 +122,28 @@ public sealed partial class TalkData
 
     public List<Page> GetListPageClone() => ListPages.Select(p => p.Clone()).ToList();
 
+    /// <summary>
+    /// Replaces every <paramref name="before"/> in the page texts, on a deep copy when <paramref name="makeClone"/>
+    /// (the shared script stays as loaded), else on the script itself. Returns the script worked on.
+    /// </summary>
+    public TalkData ReplaceAllText(string before, string after, bool makeClone)
+    {
+        var target = makeClone ? Clone() : this;
+        // An empty search text would match everywhere; there is nothing sensible to replace.
+        if (string.IsNullOrEmpty(before))
+        {
+            return target;
+        }
+        foreach (var page in target.ListPages)
+        {
+            if (page.Text is not null)
+            {
+                page.Text = page.Text.Replace(before, after, StringComparison.Ordinal);
+            }
+        }
+        return target;
+    }
+
     /// <summary>A deep copy; the copied question's answers point back at the copy.</summary>
     public TalkData Clone() => Clone(this);
 
