@@ -42,14 +42,15 @@ public sealed class PlaythroughTests : IClassFixture<BuiltTalkLibraries>
         game.PlayTalksUntil(() =>
         {
             titleShown |= game.UI.IsShowing(UIType.Title);
-            return game.SceneRequests.Contains(SceneRequest.ReplayModeOff);
+            return game.AtMainMenu;
         }, TalkFrames, "the opening never reached the main menu");
 
         Assert.True(titleShown, "the title never showed");
         game.StepUntil(() => !game.UI.IsShowing(UIType.Title), 60, "the title stays");
         Assert.Contains(game.Host.Audio.Played, p => p.Clip == SoundSlots.ClipName(SoundCR.SoundType.BGM_Test) && p.Loop);
         Assert.True(game.Main.Param.Parasite?.TouchDetector?.TouchEnable, "the parasite cannot be touched on the menu");
-        Assert.Equal([nameof(TalkDataType.Opening)], game.TalksPlayed);
+        // The opening, then the talk of each answer the finger chose.
+        Assert.Equal([nameof(TalkDataType.Opening), .. game.AnswersTaken.Select(a => a.ToString())], game.TalksPlayed);
         AssertEveryPageClosed(game, language, TalkDataType.Opening);
         foreach (var answer in game.AnswersTaken)
         {

@@ -26,7 +26,6 @@ public abstract class EventsHost : IDisposable
         }
         Host.LogCapture.Clear();
         Host.Audio.Played.Clear();
-        Stage.Requested.Clear();
     }
 
     protected HeadlessHost Host { get; }
@@ -44,8 +43,6 @@ public abstract class EventsHost : IDisposable
 
     /// <summary>The events the test's own handlers heard, in order.</summary>
     protected List<string> Heard { get; } = new();
-
-    protected LoggingStageDirector Stage => (LoggingStageDirector)Main.Param.Stage!;
 
     protected DataCR Data => DataCR.Instance;
 
