@@ -26,17 +26,19 @@ public sealed class DesktopHost : IDisposable
     private bool _disposed;
 
     // Start-up benchmarks read this marker from stdout once the first frame is on screen.
-    private readonly bool _reportFirstFrame = Environment.GetEnvironmentVariable("PARASITE_REPORT_FIRST_FRAME") == "1";
+    private readonly bool _reportFirstFrame;
 
-    // Frame-cost benchmarks: "FROM-TO" prints the process's CPU time spent over those frames (every thread, the
-    // software renderer's included) and the peak memory so far, then quits.
-    private readonly (long From, long To)? _reportFrameCpu = BenchMarkers.ParseRange(Environment.GetEnvironmentVariable("PARASITE_REPORT_FRAME_CPU"));
+    // Frame-cost benchmarks: the process's CPU time spent over those frames (every thread, the software renderer's
+    // included) and the peak memory so far, then quit.
+    private readonly (long From, long To)? _reportFrameCpu;
     private TimeSpan _cpuAtFrom;
 
     public DesktopHost(DesktopHostOptions options, ILog log)
     {
         _options = options;
         _log = log;
+        _reportFirstFrame = options.ReportFirstFrame;
+        _reportFrameCpu = options.ReportFrameCpu;
         // Raylib carries on after a failed window and crashes natively, so refuse before asking it.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
