@@ -125,6 +125,8 @@ public sealed partial class MainSceneCR
         {
             touch.TouchEnable = true;
         }
+        // Whatever face the last page left, the parasite rests and idles while the player looks at the menu.
+        Param.Parasite?.Rest();
         Param.Controllers?.Request(SceneRequest.HackButtonMainMenu);
         Param.HakikuraEvent?.AddButtonHack_MainMenu();
         ShowLArmCallMenuIfNeeded();
