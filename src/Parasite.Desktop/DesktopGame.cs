@@ -90,9 +90,20 @@ public static class DesktopGame
                 ScreenSize = host.GameSize,
             });
 
-            var (glyphs, _, _) = glyphScan.GetAwaiter().GetResult();
-            var fontLoaded = ContentLoader.LoadFont(world, contentDir, host.Fonts, glyphs);
-            var first = ContentLoader.AddPictures(world, firstPictures.GetAwaiter().GetResult(), host.Textures);
+            GlyphSet glyphs;
+            bool fontLoaded;
+            int firstCount;
+            try
+            {
+                (glyphs, _, _) = glyphScan.GetAwaiter().GetResult();
+                fontLoaded = ContentLoader.LoadFont(world, contentDir, host.Fonts, glyphs);
+                firstCount = ContentLoader.AddPictures(world, firstPictures.GetAwaiter().GetResult(), host.Textures).Count;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"Content folder {contentDir} cannot be read: {e.Message}");
+                return StartFailure;
+            }
             stream.Attach(world, host.Textures);
             stream.Finished += () =>
             {
@@ -103,7 +114,7 @@ public static class DesktopGame
             };
             TextAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
             TalkAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TalkAssets.GeneratedFolder));
-            log.Info($"Content: font {(fontLoaded ? "loaded" : "missing")} with {glyphs.Count} glyphs, {first.Count} pictures for "
+            log.Info($"Content: font {(fontLoaded ? "loaded" : "missing")} with {glyphs.Count} glyphs, {firstCount} pictures for "
                 + "the first frame; the rest loads behind it");
 
             if (options.Script is { } script)
