@@ -30,6 +30,7 @@ public static class SaveBench
             data.Day = 3;
 
             var saveMs = new List<double>();
+            var recordsMs = new List<double>();
             var deriveMs = new List<double>();
             if (host.Errors.Any())
             {
@@ -41,6 +42,11 @@ public static class SaveBench
                 var watch = Stopwatch.StartNew();
                 data.SaveAllData(true);
                 var save = watch.Elapsed.TotalMilliseconds;
+                // The same save without the write to disk: the records encrypted into the store only.
+                data.Point = i + 1;
+                watch.Restart();
+                data.SaveAllData(false);
+                var records = watch.Elapsed.TotalMilliseconds;
                 if (host.Errors.Any())
                 {
                     throw new BenchRunException("saving logged errors: " + string.Join("; ", host.Errors));
@@ -52,13 +58,16 @@ public static class SaveBench
                 if (i >= 0)
                 {
                     saveMs.Add(save);
+                    recordsMs.Add(records);
                     deriveMs.Add(derive);
                 }
             }
             var s = new Stats(saveMs);
             var d = new Stats(deriveMs);
+            var r = new Stats(recordsMs);
             output.WriteLine($"SaveAllData on a store file, {saves} saves: median {s.Median:0.00} ms, p95 {s.P95:0.00} ms "
-                + $"(goal <= {GoalMs:0.0} ms: {(s.Median <= GoalMs ? "met" : "MISSED")}); one key derivation alone {d.Median:0.00} ms");
+                + $"(goal <= {GoalMs:0.0} ms: {(s.Median <= GoalMs ? "met" : "MISSED")}); without the file write (records encrypted into the "
+                + $"store) {r.Median:0.00} ms; one key derivation alone {d.Median:0.00} ms");
             return 0;
         }
         catch (BenchRunException e)
