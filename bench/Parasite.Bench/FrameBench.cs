@@ -13,6 +13,7 @@ public static class FrameBench
 {
     public const double FrameBudgetMs = 1000.0 / 60.0;
     public const double GoalMs = 1.0;
+    public const int AllocationGoalBytes = 1024;
     private const float Dt = 1f / 60f;
 
     public static int Run(int warmup, int frames, TextWriter output)
@@ -51,6 +52,8 @@ public static class FrameBench
         output.WriteLine("stress allocation samples by type (about one per 100 KB): "
             + (samples.Count == 0 ? "none" : string.Join(", ", samples.Take(6).Select(t => $"{t.Type} {t.Samples}"))));
         output.WriteLine($"goal: median under {GoalMs:0.0} ms: {(stress.Total.Median < GoalMs ? "met" : "MISSED")}");
+        output.WriteLine($"goal: at most {AllocationGoalBytes} B allocated a frame: {stress.AllocatedPerFrame:0} B, "
+            + (stress.AllocatedPerFrame <= AllocationGoalBytes ? "met" : "MISSED"));
         return 0;
     }
 
