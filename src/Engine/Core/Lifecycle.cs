@@ -172,6 +172,20 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Runs an occasional callback of a component (contacts, pointer events) with the same protection.</summary>
+    /// <summary>As <see cref="Safe(Component, Action)"/>, with the call's argument passed in rather than captured, so
+    /// a static lambda makes no garbage.</summary>
+    public void Safe<T>(Component c, T argument, Action<Component, T> action)
+    {
+        try
+        {
+            action(c, argument);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
     public void Safe(Component c, Action action)
     {
         try

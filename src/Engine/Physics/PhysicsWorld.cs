@@ -304,26 +304,56 @@ public sealed class PhysicsWorld : WorldSystem
         _delivering.Clear();
     }
 
+    // The components as they were when the contact came: a handler may add or remove some. One scratch list, as
+    // contacts come every frame something rests on something.
+    private readonly List<Component> _receivers = new();
+    private bool _receiversInUse;
+
+    private List<Component> Receivers(GameObject target)
+    {
+        // A handler that makes a contact of its own gets a list of its own.
+        var list = _receiversInUse ? new List<Component>() : _receivers;
+        _receiversInUse = true;
+        foreach (var c in target.Components)
+        {
+            list.Add(c);
+        }
+        return list;
+    }
+
+    private void Done(List<Component> receivers)
+    {
+        if (ReferenceEquals(receivers, _receivers))
+        {
+            _receivers.Clear();
+            _receiversInUse = false;
+        }
+    }
+
     private void SendCollision(GameObject target, Collision collision)
     {
-        foreach (var c in target.Components.ToArray())
+        var receivers = Receivers(target);
+        foreach (var c in receivers)
         {
             if (!c.Destroyed && target.IsAlive)
             {
-                World.Lifecycle.Safe(c, () => c.CallCollisionBegin(collision));
+                World.Lifecycle.Safe(c, collision, static (r, col) => r.CallCollisionBegin(col));
             }
         }
+        Done(receivers);
     }
 
     private void SendTrigger(GameObject target, GameObject other)
     {
-        foreach (var c in target.Components.ToArray())
+        var receivers = Receivers(target);
+        foreach (var c in receivers)
         {
             if (!c.Destroyed && target.IsAlive)
             {
-                World.Lifecycle.Safe(c, () => c.CallTriggerBegin(other));
+                World.Lifecycle.Safe(c, other, static (r, o) => r.CallTriggerBegin(o));
             }
         }
+        Done(receivers);
     }
 
     public override void SceneUnloading()

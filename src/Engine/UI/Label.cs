@@ -10,10 +10,12 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Label : Component, IUiGraphic, IHasColor, IRaycastTarget
 {
-    private List<TextLine> _lines = new();
+    // One list, laid out again in place when the text or its box changes; the version tells the kept line texts
+    // when they are stale.
+    private readonly List<TextLine> _lines = new();
+    private int _layoutVersion;
     private readonly List<string> _lineTexts = new();
-    private List<TextLine>? _lineTextsOf;
-    private string? _lineTextsText;
+    private int _lineTextsVersion = -1;
     private (string Text, IFont? Font, float Size, float Spacing, float Width, bool Wrap) _layoutKey;
     private float _fittedSize;
 
@@ -152,6 +154,8 @@ public sealed class Label : Component, IUiGraphic, IHasColor, IRaycastTarget
         if (font is null)
         {
             _lines.Clear();
+            _layoutVersion++;
+            _layoutKey = default;
             _fittedSize = size;
             return;
         }
@@ -168,7 +172,7 @@ public sealed class Label : Component, IUiGraphic, IHasColor, IRaycastTarget
                 }
             }
         }
-        _lines = LayoutAt(font, size, rect.Width);
+        LayoutAt(font, size, rect.Width);
         _fittedSize = size;
     }
 
@@ -186,15 +190,14 @@ public sealed class Label : Component, IUiGraphic, IHasColor, IRaycastTarget
 
     private string LineText(int index)
     {
-        if (!ReferenceEquals(_lineTextsOf, _lines) || _lineTexts.Count != _lines.Count || _lineTextsText != Text)
+        if (_lineTextsVersion != _layoutVersion)
         {
             _lineTexts.Clear();
             foreach (var l in _lines)
             {
                 _lineTexts.Add(l.Start == 0 && l.Length == Text.Length ? Text : Text.Substring(l.Start, l.Length));
             }
-            _lineTextsOf = _lines;
-            _lineTextsText = Text;
+            _lineTextsVersion = _layoutVersion;
         }
         return _lineTexts[index];
     }
@@ -206,10 +209,10 @@ public sealed class Label : Component, IUiGraphic, IHasColor, IRaycastTarget
         {
             return _lines;
         }
-        var lines = TextLayout.Layout(Text, font, size, CharacterSpacing, width, Wrap);
+        TextLayout.Layout(Text, font, size, CharacterSpacing, width, Wrap, _lines);
         _layoutKey = key;
-        _lines = lines;
-        return lines;
+        _layoutVersion++;
+        return _lines;
     }
 
     private float Advance(IFont font, float size) => font.LineHeight(size) * LineSpacing;

@@ -42,6 +42,15 @@ public static class TextLayout
     public static List<TextLine> Layout(string text, IFont font, float size, float spacing, float maxWidth, bool wrap)
     {
         var lines = new List<TextLine>();
+        Layout(text, font, size, spacing, maxWidth, wrap, lines);
+        return lines;
+    }
+
+    /// <summary>As <see cref="Layout(string, IFont, float, float, float, bool)"/>, into <paramref name="lines"/>
+    /// (cleared first), so a label that changes its text every frame reuses its list.</summary>
+    public static void Layout(string text, IFont font, float size, float spacing, float maxWidth, bool wrap, List<TextLine> lines)
+    {
+        lines.Clear();
         var start = 0;
         while (true)
         {
@@ -58,7 +67,7 @@ public static class TextLayout
             }
             if (end < 0)
             {
-                return lines;
+                return;
             }
             start = end + 1;
         }
