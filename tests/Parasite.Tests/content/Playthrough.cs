@@ -38,7 +38,8 @@ public sealed class Playthrough : IDisposable
     /// <summary>Errors and warnings, as logged.</summary>
     public IEnumerable<string> Complaints => Log.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message);
 
-    public List<SceneRequest> SceneRequests => ((LoggingSceneControllers)Main.Param.Controllers!).Requested;
+    /// <summary>The main menu is up: it shows the day.</summary>
+    public bool AtMainMenu => UI.IsShowing(UIType.Day);
 
     /// <summary>A slot saved with one eaten supply on the given day.</summary>
     public static MemoryKeyValueStore SavedSlot(int day)
@@ -57,6 +58,7 @@ public sealed class Playthrough : IDisposable
     {
         World.Scenes.LoadScene(GameBoot.TopScene);
         Assert.True(Host.StepUntil(() => MainSceneCR.Instance is not null, 60), "the main scene never came");
+        Main.Param.FukidashiManager!.TalkStarted += t => TalksPlayed.Add(t.Type?.ToString() ?? "(not from the library)");
     }
 
     public void Dispose() => GameWorld.Current = null;
@@ -101,16 +103,11 @@ public sealed class Playthrough : IDisposable
     /// <summary>The answers the finger chose, in order.</summary>
     public List<TalkDataType> AnswersTaken { get; } = new();
 
-    /// <summary>Talks the playback was asked for, in order, as its log tells.</summary>
-    public List<string> TalksPlayed => Log.Select(e => e.Message)
-        .Where(m => m.StartsWith(TalkRequested, StringComparison.Ordinal))
-        .Select(m => m[TalkRequested.Length..])
-        .ToList();
+    /// <summary>Talks the playback started, in order, by their library names.</summary>
+    public List<string> TalksPlayed { get; } = new();
 
     /// <summary>Every page text the finger closed, in order.</summary>
     public List<string> PagesClosed { get; } = new();
-
-    private const string TalkRequested = "Talk requested: ";
 
     public void Tap(Vector2 screen) => Host.Tap(screen);
 

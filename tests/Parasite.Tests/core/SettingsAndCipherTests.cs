@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Parasite.TestSupport;
 
 namespace Parasite.Tests.Core;
 
@@ -58,14 +59,39 @@ public class SettingsAndCipherTests : CoreHost
     }
 
     [Fact]
-    public void Key_and_iv_are_the_two_parts_of_one_derivation()
+    public void Kept_keys_belong_to_their_password_and_salt_only()
     {
-        Encrypter.GenerateKeyFromZididazidi(Password, 256, out var key, 128, out var iv);
-        var stream = System.Security.Cryptography.Rfc2898DeriveBytes.Pbkdf2(
-            System.Text.Encoding.UTF8.GetBytes(Password), System.Text.Encoding.UTF8.GetBytes(Salt), 1000,
-            System.Security.Cryptography.HashAlgorithmName.SHA1, 48);
-        Assert.Equal(stream[..32], key);
-        Assert.Equal(stream[32..], iv);
+        const string text = "{\"Day\":3}";
+        // Each pair is used twice, so the second round runs on kept keys.
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var (password, salt) in new[] { ("p", "s"), ("p", "s2"), ("q", "s") })
+            {
+                var settings = new GameSettings(password, salt);
+                Assert.Equal(text, Encrypter.DecryptString(TestEncrypt(text, password, salt), settings));
+                Assert.Equal(text, TestDecrypt(Encrypter.EncryptString(text, settings), password, salt));
+            }
+            Assert.ThrowsAny<System.Security.Cryptography.CryptographicException>(
+                () => Encrypter.DecryptString(TestEncrypt(text, "p", "s2"), new GameSettings("p", "s")));
+        }
+    }
+
+    public static TheoryData<int> KnownAnswers => new(Enumerable.Range(0, TestCipher.KnownAnswers.Length));
+
+    [Theory]
+    [MemberData(nameof(KnownAnswers))]
+    public void Both_ciphers_give_the_known_answers(int index)
+    {
+        var (plain, password, salt, key, iv, base64) = TestCipher.KnownAnswers[index];
+        var settings = new GameSettings(password, salt);
+
+        Encrypter.GenerateKeyFromZididazidi(password, salt, 256, out var derivedKey, 128, out var derivedIv);
+        Assert.Equal(key, Convert.ToHexStringLower(derivedKey));
+        Assert.Equal(iv, Convert.ToHexStringLower(derivedIv));
+        Assert.Equal(base64, Encrypter.EncryptString(plain, settings));
+        Assert.Equal(plain, Encrypter.DecryptString(base64, settings));
+        Assert.Equal(base64, TestCipher.Encrypt(plain, password, salt));
+        Assert.Equal(plain, TestCipher.Decrypt(base64, password, salt));
     }
 
     [Fact]

@@ -13,8 +13,9 @@ using Parasite.Talk.Playback;
 namespace Parasite.Scene.Main;
 
 /// <summary>
-/// The references through which every scene controller reaches every other, set up by the scene's builder. Only
-/// controllers that exist are held here; the others are reached through the seams <see cref="Stage"/> and <see cref="Controllers"/> until their issues land.
+/// The references through which every scene controller reaches every other, set up by the scene's builder. A part
+/// that is on the scene has its slot here; a part the game does not have has none, and asking for it goes through
+/// <see cref="MainSceneCR.NotBuilt"/>.
 /// </summary>
 public sealed class MainSceneParam
 {
@@ -88,13 +89,6 @@ public sealed class MainSceneParam
 
     public LArmCR? LArm { get; set; }
 
+    /// <summary>The right arm; its tattoo place shows the worn tattoo.</summary>
     public RArmCR? RArm { get; set; }
-
-    /// <summary>A stand-in for the whole talk side (library, playback, idle talks); when set, talk requests go to
-    /// it instead. Scene tests watch requests through it.</summary>
-    public ITalkPlayer? Talk { get; set; }
-
-    public IStageDirector? Stage { get; set; }
-
-    public ISceneControllers? Controllers { get; set; }
 }
