@@ -11,7 +11,7 @@ public class PlaybackTests : PlaybackHost
     {
         Manager.Talk(TalkOf(camera ? "P P@ L" : "P P! L", TalkFinishEvent.MainMenu));
         ReadAndClose();
-        Assert.Equal(["set 1"], Events.Calls.Skip(2));
+        Assert.Equal(["set 0", "end 0", "set 1"], Events.Calls);
         Host.Step(5);
         Assert.Empty(Bubbles);
 
