@@ -96,7 +96,7 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
             Param.TalkDataLoader?.Init(language);
         }
         TextLoader.Instance.LoadData(language);
-        Param.Controllers?.Request(SceneRequest.ComboTableInit);
+        Param.ComboInfoManager?.Init();
         Param.Stage?.ShowTatoo(Constants.Instance.GetTatooInfo(Data.TatooNow));
         if (Param.Parasite is { } parasite)
         {
@@ -197,7 +197,7 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
         {
             Param.FukidashiManager?.OnCameraOnPosition();
         }
-        Param.Controllers?.Request(SceneRequest.SupplyEventCameraOnPosition);
+        Param.SupplyEvent?.CameraOnPosition();
     }
 
     /// <summary>A waiting page event has ended (the title panel, the object chaser).</summary>
@@ -212,5 +212,6 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
             Param.FukidashiManager?.OnWatingFinished(type);
         }
         Param.Controllers?.OnWatingEventFinished(type);
+        Param.SupplyEvent?.OnWatingEventFinished(type);
     }
 }

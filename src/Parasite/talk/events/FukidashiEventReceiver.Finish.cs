@@ -34,10 +34,10 @@ public sealed partial class FukidashiEventReceiver
         switch (finishEvent)
         {
             case TalkFinishEvent.SupplyItemAppear:
-                HandOver(finishEvent, Later.Request(OffStageRequest.SupplyEvent_SupplyItemAppear));
+                HandOver(finishEvent, OnSupplyEvent(e => e.SupplyItemAppear()));
                 break;
             case TalkFinishEvent.SupplyAfterTalkFinished:
-                HandOver(finishEvent, Later.Request(OffStageRequest.SupplyEvent_AfterTalkFinished_Ready));
+                HandOver(finishEvent, OnSupplyEvent(e => e.AfterTalkFinished_Ready()));
                 break;
             case TalkFinishEvent.MainMenu:
             case TalkFinishEvent.Interstatial_MainMenu:
@@ -47,7 +47,7 @@ public sealed partial class FukidashiEventReceiver
                 scene?.Talk(TalkDataType.OpeningQA);
                 break;
             case TalkFinishEvent.PreTalking_Finished:
-                HandOver(finishEvent, Later.Request(OffStageRequest.SupplyEvent_PreTalking_Finished));
+                HandOver(finishEvent, OnSupplyEvent(e => e.PreTalking_Finished()));
                 break;
             case TalkFinishEvent.StartAbsorveEvent:
                 HandOver(finishEvent, Later.Request(OffStageRequest.AbsorveEvent_StartAbsorveEvent));
@@ -76,7 +76,7 @@ public sealed partial class FukidashiEventReceiver
                 HandOver(finishEvent, UI?.ShowUI(UIType.PanelWhiteOut_ED09) is not null);
                 break;
             case TalkFinishEvent.ComboTalkFinished:
-                HandOver(finishEvent, Later.Request(OffStageRequest.SupplyEvent_ComboTalkFinished));
+                HandOver(finishEvent, OnSupplyEvent(e => e.ComboTalkFinished()));
                 break;
             case TalkFinishEvent.LArmCall_FirstTimeFinished:
                 data.AddFlag(FlagType.TalkToLArm_FirstTime);
@@ -87,10 +87,10 @@ public sealed partial class FukidashiEventReceiver
                 HandOver(finishEvent, Later.Request(OffStageRequest.EndingBranch_LoveCheck));
                 break;
             case TalkFinishEvent.FalledSupply_Day01:
-                HandOver(finishEvent, Later.Request(OffStageRequest.SupplyEvent_FalledSupplyEvent_Day01));
+                HandOver(finishEvent, OnSupplyEvent(e => e.FalledSupplyEvent_Day01()));
                 break;
             case TalkFinishEvent.FalledSupply:
-                HandOver(finishEvent, Later.Request(OffStageRequest.SupplyEvent_FalledSupplyEvent));
+                HandOver(finishEvent, OnSupplyEvent(e => e.FalledSupplyEvent()));
                 break;
             case TalkFinishEvent.DeleteSaveData:
                 SaveSlotAction(finishEvent, p => p.ExecuteDeleteGameInfo());
@@ -343,6 +343,17 @@ public sealed partial class FukidashiEventReceiver
 
     /// <summary>A finish event hands the game to a panel or controller; when none took it, the game goes back to the
     /// main menu rather than stand still.</summary>
+    /// <summary>Hands the step to the day's supply event; false when the scene has none.</summary>
+    private bool OnSupplyEvent(Action<Supply.MainScene_SupplyEventCR> step)
+    {
+        if (Scene?.Param.SupplyEvent is not { IsAlive: true } supplyEvent)
+        {
+            return false;
+        }
+        step(supplyEvent);
+        return true;
+    }
+
     private void HandOver(TalkFinishEvent finishEvent, bool taken)
     {
         if (taken)

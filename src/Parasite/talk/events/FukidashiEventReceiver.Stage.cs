@@ -238,9 +238,32 @@ public sealed partial class FukidashiEventReceiver
     /// <summary>The exit opens, with its rumble.</summary>
     private void Background_Open(EndingType exit) => Background?.Open(exit);
 
-    private void Daiza_Show(bool show) => Unbuilt(show ? "Daiza Show" : "Daiza Hide");
+    private void Daiza_Show(bool show)
+    {
+        if (Scene?.Param.Daiza is not { IsAlive: true } daiza)
+        {
+            Unbuilt(show ? "Daiza Show" : "Daiza Hide");
+            return;
+        }
+        if (show)
+        {
+            daiza.Show = true;
+        }
+        else
+        {
+            daiza.Hide();
+        }
+    }
 
-    private void Daiza_DarkMode(bool dark) => Unbuilt("Daiza DarkMode " + dark);
+    private void Daiza_DarkMode(bool dark)
+    {
+        if (Scene?.Param.Daiza is not { IsAlive: true } daiza)
+        {
+            Unbuilt("Daiza DarkMode " + dark);
+            return;
+        }
+        daiza.DarkMode = dark;
+    }
 
     private void Unbuilt(string operation) => LogOnce("Not on the stage yet: " + operation);
 }

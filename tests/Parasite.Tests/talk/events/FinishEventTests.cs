@@ -118,12 +118,6 @@ public class FinishEventTests : EventsHost
     }
 
     [Theory]
-    [InlineData(TalkFinishEvent.SupplyItemAppear, "SupplyEvent_SupplyItemAppear")]
-    [InlineData(TalkFinishEvent.SupplyAfterTalkFinished, "SupplyEvent_AfterTalkFinished_Ready")]
-    [InlineData(TalkFinishEvent.PreTalking_Finished, "SupplyEvent_PreTalking_Finished")]
-    [InlineData(TalkFinishEvent.ComboTalkFinished, "SupplyEvent_ComboTalkFinished")]
-    [InlineData(TalkFinishEvent.FalledSupply_Day01, "SupplyEvent_FalledSupplyEvent_Day01")]
-    [InlineData(TalkFinishEvent.FalledSupply, "SupplyEvent_FalledSupplyEvent")]
     [InlineData(TalkFinishEvent.StartAbsorveEvent, "AbsorveEvent_StartAbsorveEvent")]
     [InlineData(TalkFinishEvent.StartEDBranch_LoveCheck, "EndingBranch_LoveCheck")]
     [InlineData(TalkFinishEvent.StartEDBranch_ImmunityCheck, "EndingBranch_ImmunityCheck")]
