@@ -1,4 +1,15 @@
 using Engine;
+using Parasite.Core;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
+using Parasite.Scene.Panels;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Touch;
+using Parasite.Talk;
+using Parasite.Talk.Playback;
+using Parasite.Text;
 
 namespace Parasite.Supply;
 
@@ -24,6 +35,9 @@ public static class SupplyStage
                 popups.TalkData = talk;
             };
         }
+        SupplyEvents.Register(param.TalkEvents, param.SupplyEvent, param.Daiza);
+        main.CameraArrived += () => param.SupplyEvent?.CameraOnPosition();
+        main.WaitingEventEnded += type => param.SupplyEvent?.OnWatingEventFinished(type);
         if (param.UICR is { } ui)
         {
             Register(ui);

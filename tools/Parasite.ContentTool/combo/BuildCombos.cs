@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.Platform;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
 using Parasite.Supply;
 
 namespace Parasite.ContentTool;

@@ -1,6 +1,13 @@
 using Engine;
+using Parasite.Core;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Parasite;
+using Parasite.Talk;
+using Parasite.Text;
 
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 /// <summary>
 /// The hub of the main scene: starts the game in the player's language, decides between the opening and the main
@@ -36,7 +43,21 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
         }
     }
 
+    private readonly HashSet<string> _notBuilt = new();
+
     private DataCR Data => DataCR.Instance;
+
+    /// <summary>
+    /// The one answer for a part of the game that is not on the scene: it is logged once by name and the caller goes
+    /// on without it. Talk events nobody registered come here too, through the event receiver.
+    /// </summary>
+    public void NotBuilt(string part)
+    {
+        if (_notBuilt.Add(part))
+        {
+            World.Log.Info("Not built yet: " + part);
+        }
+    }
 
     protected override void Start()
     {
@@ -197,8 +218,14 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
         {
             Param.FukidashiManager?.OnCameraOnPosition();
         }
-        Param.SupplyEvent?.CameraOnPosition();
+        CameraArrived?.Invoke();
     }
+
+    /// <summary>A holding page event has ended, heard after the talk playback (the supply event waits on the arms).</summary>
+    public event Action<FukidashiEventType>? WaitingEventEnded;
+
+    /// <summary>The camera has reached its target, heard after the talk playback.</summary>
+    public event Action? CameraArrived;
 
     /// <summary>A waiting page event has ended (the title panel, the object chaser).</summary>
     public void WatingEventFinished(FukidashiEventType type)
@@ -212,6 +239,6 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
             Param.FukidashiManager?.OnWatingFinished(type);
         }
         Param.Controllers?.OnWatingEventFinished(type);
-        Param.SupplyEvent?.OnWatingEventFinished(type);
+        WaitingEventEnded?.Invoke(type);
     }
 }

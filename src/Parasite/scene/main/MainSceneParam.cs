@@ -1,6 +1,16 @@
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Arms;
+using Parasite.Stage.Camera;
+using Parasite.Stage.Parasite;
+using Parasite.Stage.Props;
+using Parasite.Stage.Props.Erasers;
+using Parasite.Talk;
+using Parasite.Talk.Events;
+using Parasite.Talk.Playback;
 
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 /// <summary>
 /// The references through which every scene controller reaches every other, set up by the scene's builder. Only
@@ -64,6 +74,14 @@ public sealed class MainSceneParam
 
     /// <summary>The talk events on the scene: both sides above when the scene is built.</summary>
     public FukidashiEventReceiver? FukidashiEventReceiver { get; set; }
+
+    /// <summary>Who acts on each page and finish event; every part registers its own where it is built.</summary>
+    public TalkEventRegistry TalkEvents { get; } = new();
+
+    /// <summary>The promoted page's address on iPhones, and on every other platform (settings; none set: nothing opens).</summary>
+    public string? ADUrl_IPhone { get; set; }
+
+    public string? ADUrl_Other { get; set; }
 
     /// <summary>The speakers registered at start-up; the stage puts the parasite and the left arm here.</summary>
     public ParasiteCR? Parasite { get; set; }

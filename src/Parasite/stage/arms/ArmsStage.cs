@@ -4,8 +4,12 @@ using Engine.Animation;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Stage.Touch;
+using Parasite.Talk.Bubbles;
 
-namespace Parasite;
+namespace Parasite.Stage.Arms;
 
 /// <summary>Puts the host's two arms on the main scene with their positions, drag boxes, looks and colliders,
 /// registers the left arm's two menus, and lets the arms take the arm requests of the stage seam.</summary>
@@ -41,6 +45,7 @@ public static class ArmsStage
             ui.Register(UIType.LArmCallMenu, LArmCallMenuCR.Template());
             ui.Register(UIType.LArmMenu, LArmMenuCR.Template());
         }
+        ArmsEvents.Register(param.TalkEvents, param);
         if (param.Stage is LoggingStageDirector seam)
         {
             seam.Receivers.Add(r => Handle(r, larm, rarm));

@@ -1,4 +1,15 @@
 using System.Text.Json.Serialization;
+using Parasite.Core;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
+using Parasite.Scene.Panels;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Touch;
+using Parasite.Talk;
+using Parasite.Talk.Playback;
+using Parasite.Text;
 
 namespace Parasite.Supply;
 

@@ -1,6 +1,9 @@
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>Adds the event receiver to the main scene as both sides of the talk events, with the panels it opens.</summary>
 public static class TalkEventsBuilder
@@ -13,6 +16,7 @@ public static class TalkEventsBuilder
         param.FukidashiEventReceiver = receiver;
         param.PageEvents = receiver;
         param.TalkFinish = receiver;
+        PanelEvents.Register(param.TalkEvents, main);
         if (param.UICR is { } ui)
         {
             RegisterPanels(ui);
