@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Hosting;
+using Parasite;
 
 namespace Parasite.Bench;
 

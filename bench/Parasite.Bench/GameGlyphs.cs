@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Parasite;
 
 namespace Parasite.Bench;
 

@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Engine.Hosting;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Parasite;
+using Parasite.Talk;
 
 namespace Parasite.Bench;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Parasite.Core.Vocabulary;
 
 namespace Parasite.Desktop;
 

@@ -3,6 +3,9 @@ using Engine.Assets;
 using Engine.Platform;
 using Engine.RaylibBackend;
 using Engine.Storage;
+using Parasite;
+using Parasite.Talk;
+using Parasite.Text;
 
 namespace Parasite.Desktop;
 

@@ -1,3 +1,5 @@
+using Parasite.Core.Vocabulary;
+
 namespace Parasite.Desktop;
 
 /// <summary>What the command line asked for.</summary>

@@ -1,4 +1,8 @@
 using Engine;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
 
 namespace Parasite;
 

@@ -2,6 +2,9 @@ using Engine.Hosting;
 using Engine.Platform;
 using Parasite;
 using Parasite.ContentTool;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Text;
 
 namespace ContentTool.Tests;
 

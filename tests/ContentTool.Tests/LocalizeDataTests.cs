@@ -1,6 +1,7 @@
 using Engine.Platform;
 using Parasite;
 using Parasite.ContentTool;
+using Parasite.Core.Vocabulary;
 
 namespace ContentTool.Tests;
 

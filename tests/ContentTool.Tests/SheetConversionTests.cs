@@ -3,6 +3,7 @@ using System.Text.Json;
 using Engine.Platform;
 using Parasite;
 using Parasite.ContentTool;
+using Parasite.Core.Vocabulary;
 
 namespace ContentTool.Tests;
 

@@ -1,3 +1,4 @@
+using Parasite.Core.Vocabulary;
 using Parasite.Desktop;
 
 namespace Parasite.Desktop.Tests;

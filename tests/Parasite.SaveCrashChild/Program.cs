@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Storage;
 using Parasite;
+using Parasite.Core;
 
 // Boots the game's records on a real store file and saves both of them as fast as it can until it is killed. Each
 // save keeps Point = Day * 7 in the slot and the same Day in the shared record, so the parent test can tell a whole

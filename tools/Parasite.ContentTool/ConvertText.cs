@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Parasite.Core.Vocabulary;
 
 namespace Parasite.ContentTool;
 

@@ -1,3 +1,5 @@
+using Parasite.Core.Vocabulary;
+
 namespace Parasite.ContentTool;
 
 /// <summary>Where a language's text asset lives: named after the language as the engine names it.</summary>

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Engine.Platform;
+using Parasite.Core.Vocabulary;
+using Parasite.Text;
 
 namespace Parasite.ContentTool;
 

@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
 using Engine.Platform;
+using Parasite.Core.Vocabulary;
+using Parasite.Text;
 
 namespace Parasite.ContentTool;
 

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using Engine.Storage;
 
-namespace Parasite;
+namespace Parasite.Core;
 
 // Loading, saving, copying and deleting the records in the world's key-value store. A stored record that cannot be
 // read is copied to a backup key before defaults are used, so a later save never destroys the only copy.

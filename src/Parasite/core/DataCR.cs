@@ -1,6 +1,8 @@
 using Engine;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Core;
 
 /// <summary>
 /// The game's state: the current slot's <see cref="GameInfo"/> and the shared <see cref="FixedInfo"/>. Every stat is

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Parasite;
+namespace Parasite.Core;
 
 /// <summary>
 /// The string cipher of the save records, the talk library and the combo table: AES-256-CBC with PKCS#7 padding,

@@ -1,4 +1,6 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Core;
 
 /// <summary>The record shared by all save slots. Field order is the order of the stored JSON: keep it.</summary>
 public sealed class FixedInfo

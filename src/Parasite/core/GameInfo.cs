@@ -1,4 +1,6 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Core;
 
 /// <summary>The state of one save slot. Field order is the order of the stored JSON: keep it.</summary>
 public sealed class GameInfo

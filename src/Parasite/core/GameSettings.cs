@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine.Platform;
 
-namespace Parasite;
+namespace Parasite.Core;
 
 /// <summary>
 /// Settings shipped with the game in content/settings/game-settings.json: the password and salt of the cipher that

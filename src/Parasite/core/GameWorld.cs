@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Parasite;
+namespace Parasite.Core;
 
 /// <summary>
 /// The engine world the game runs in, set by whoever boots the game (tests set it too). The game's kept singletons,

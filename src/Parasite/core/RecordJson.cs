@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Parasite;
+namespace Parasite.Core;
 
 /// <summary>The JSON form of the plain records: public fields in declaration order, no white space, enums as
 /// numbers; unknown members are ignored and missing ones keep a new record's values.</summary>

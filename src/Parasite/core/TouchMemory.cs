@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parasite;
+namespace Parasite.Core;
 
 /// <summary>The positions the touch reader remembers between calls (all zero at start).</summary>
 internal sealed class TouchMemory

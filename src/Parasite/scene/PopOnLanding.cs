@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Parasite;
+namespace Parasite.Scene;
 
 /// <summary>A falling showcase body that reports its first landing on the floor.</summary>
 internal sealed class PopOnLanding : Component

@@ -7,7 +7,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Parasite;
+namespace Parasite.Scene;
 
 /// <summary>Drives the showcase: drops a body now and then, bursts sparks on taps, toggles the panel on Escape.</summary>
 internal sealed class ShowcaseDirector : Component, IBackKeyHandler

@@ -7,7 +7,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Parasite;
+namespace Parasite.Scene;
 
 /// <summary>Stands in for the main scene until the game's own is built: a creature under the camera, falling
 /// bodies that bounce off a floor, particle bursts, music, and an animated panel with text in both languages.</summary>

@@ -1,7 +1,9 @@
 using Engine;
 using Engine.Audio;
+using Parasite.Core;
+using Parasite.Scene.Sound;
 
-namespace Parasite;
+namespace Parasite.Scene;
 
 /// <summary>
 /// The game's one sound player: effects play once on <see cref="Audio_SE"/> and may overlap, music loops on

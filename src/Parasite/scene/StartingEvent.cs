@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Parasite;
+namespace Parasite.Scene;
 
 /// <summary>First thing the game does: fix the frame rate and the pixel look of the fonts.</summary>
 public sealed class StartingEvent : Component

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Parasite;
+namespace Parasite.Scene;
 
 internal static class TopSceneBuilder
 {

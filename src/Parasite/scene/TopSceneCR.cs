@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Parasite;
 
-namespace Parasite;
+namespace Parasite.Scene;
 
 /// <summary>Loads the main scene and waits for it.</summary>
 public sealed class TopSceneCR : Component

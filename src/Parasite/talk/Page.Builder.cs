@@ -1,4 +1,7 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Parasite;
+
+namespace Parasite.Talk;
 
 public sealed partial class Page
 {

@@ -1,4 +1,8 @@
-namespace Parasite;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Parasite;
+
+namespace Parasite.Talk;
 
 /// <summary>One speech-bubble page of a talk, with the events run before it is shown and after it is closed.</summary>
 public sealed partial class Page

@@ -1,4 +1,7 @@
-namespace Parasite;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Talk;
 
 /// <summary>One choice of a question: its button text and the talk it leads to.</summary>
 public sealed class QAAnswerInfo

@@ -1,4 +1,7 @@
-namespace Parasite;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Talk;
 
 /// <summary>The question asked when a talk ends; its answers name the talk that follows.</summary>
 public sealed class QAInfo

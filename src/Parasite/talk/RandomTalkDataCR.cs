@@ -1,6 +1,8 @@
 using Engine;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Talk;
 
 /// <summary>Chooses the idle talk of the main menu from the current stats. A component of the main scene.</summary>
 public sealed class RandomTalkDataCR : Component

@@ -1,6 +1,7 @@
 using Engine.Assets;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Talk;
 
 /// <summary>Registers the two generated talk libraries, read from disk when first asked for.</summary>
 public static class TalkAssets

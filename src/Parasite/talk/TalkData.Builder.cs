@@ -1,4 +1,6 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Talk;
 
 public sealed partial class TalkData
 {

@@ -1,4 +1,7 @@
-namespace Parasite;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Talk;
 
 /// <summary>
 /// One talk script: pages in order, the finish events run after the last page, the flags and stat changes applied

@@ -2,8 +2,10 @@ using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Engine;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Talk;
 
 /// <summary>
 /// Every talk script of the player's language, filed by type with its variants in file order. Hands out fresh copies:

@@ -1,4 +1,7 @@
-namespace Parasite;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Talk;
 
 /// <summary>One entry of the talk library: a talk filed under its type. Entries sharing a type are its variants.</summary>
 public sealed class TalkDataPacker

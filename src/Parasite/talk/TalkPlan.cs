@@ -1,4 +1,6 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Talk;
 
 /// <summary>
 /// What playback does for "play talk T, then finish events E": play <see cref="Talk"/> (E already attached), or, when

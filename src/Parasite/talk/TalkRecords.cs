@@ -1,4 +1,7 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Parasite;
+
+namespace Parasite.Talk;
 
 // The stored forms of the talk library. Fields are written in declaration order, every one of them, so the order
 // here is the order of the keys. Nested records travel as JSON strings.

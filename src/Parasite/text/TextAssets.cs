@@ -1,6 +1,7 @@
 using Engine.Assets;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Text;
 
 /// <summary>Registers the generated text assets of both languages, read from disk when first asked for.</summary>
 public static class TextAssets

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Parasite;
+namespace Parasite.Text;
 
 /// <summary>One entry of the text table: a text ID and its text in one language.</summary>
 public sealed class TextData

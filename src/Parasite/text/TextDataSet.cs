@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Parasite;
+namespace Parasite.Text;
 
 /// <summary>A text asset: every entry of one language. Stored as {"ListString":[...]} where each string is the JSON
 /// text of one entry, so the entries are encoded twice.</summary>

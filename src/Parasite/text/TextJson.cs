@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Parasite;
+namespace Parasite.Text;
 
 /// <summary>JSON settings of the text assets: public fields in declaration order, no white space, Japanese kept
 /// readable instead of escaped.</summary>

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Engine;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Text;
 
 /// <summary>
 /// The text table of the player's language, keyed by text ID. One per process, on a kept object named "TextLoader";

@@ -1,7 +1,10 @@
 using Engine;
 using Engine.UI;
+using Parasite.Core;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Text;
 
 /// <summary>
 /// Puts the text of <see cref="ID"/> on its label whenever it becomes active, one point larger in English. A label

@@ -2,6 +2,10 @@ using System.Text.Json;
 using Engine.Platform;
 using Parasite;
 using Parasite.ContentTool;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Panels;
+using Parasite.Text;
 
 namespace ContentTool.Tests.Content;
 

@@ -1,6 +1,10 @@
 using Engine.Hosting;
 using Parasite;
 using Parasite.ContentTool;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Parasite;
+using Parasite.Talk;
 
 namespace ContentTool.Tests;
 

@@ -1,5 +1,7 @@
 using Parasite;
 using Parasite.ContentTool;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
 
 namespace ContentTool.Tests;
 

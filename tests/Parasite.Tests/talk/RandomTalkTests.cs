@@ -1,4 +1,4 @@
-using static Parasite.TalkDataType;
+using static Parasite.Core.Vocabulary.TalkDataType;
 
 namespace Parasite.Tests.Talk;
 

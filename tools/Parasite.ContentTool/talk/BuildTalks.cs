@@ -1,3 +1,7 @@
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Talk;
+
 namespace Parasite.ContentTool;
 
 /// <summary>

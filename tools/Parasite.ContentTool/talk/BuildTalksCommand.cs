@@ -1,4 +1,6 @@
 using Engine.Platform;
+using Parasite.Core;
+using Parasite.Talk;
 
 namespace Parasite.ContentTool;
 

@@ -1,3 +1,6 @@
+using Parasite.Core;
+using Parasite.Talk;
+
 namespace Parasite.ContentTool;
 
 /// <summary>Writes and reads an encrypted talk library file with the game's cipher.</summary>

@@ -1,3 +1,6 @@
+using Parasite.Core.Vocabulary;
+using Parasite.Talk;
+
 namespace Parasite.ContentTool;
 
 /// <summary>One talk as written in a source file: its type and its variants in order.</summary>

@@ -1,3 +1,7 @@
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Parasite;
+using Parasite.Talk;
+using Parasite.Talk.Playback;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 

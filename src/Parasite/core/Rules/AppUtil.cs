@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Rendering;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Core.Rules;
 
 /// <summary>The touch reader: the first touch of <see cref="GameWorld.Current"/> only, with the positions it last saw.</summary>
 public static class AppUtil

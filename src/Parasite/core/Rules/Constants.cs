@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
+using Parasite.Talk;
 
-namespace Parasite;
+namespace Parasite.Core.Rules;
 
 /// <summary>
 /// The game's fixed rules: stat limits, income, thresholds, the level and absorb tables, the rank order and the text

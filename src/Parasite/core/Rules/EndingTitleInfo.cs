@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Rules;
 
 public sealed class EndingTitleInfo
 {

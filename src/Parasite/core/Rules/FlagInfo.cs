@@ -1,4 +1,6 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Core.Rules;
 
 /// <summary>A flag as the player sees it in the lists: its name and an optional description, by text ID.</summary>
 public sealed class FlagInfo

@@ -1,4 +1,6 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Core.Rules;
 
 /// <summary>An effect the parasite brings into an absorb event; <see cref="GoodEffect"/> tells whether it helps the player.</summary>
 public sealed class ParasiteEffectInfo

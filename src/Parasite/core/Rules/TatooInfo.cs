@@ -1,4 +1,6 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Core.Rules;
 
 /// <summary>A tattoo: its picture's name and its name and description by text ID.</summary>
 public sealed class TatooInfo

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>Named camera positions. Stored in save records and content as numbers: never renumber.</summary>
 public enum CameraPositionType

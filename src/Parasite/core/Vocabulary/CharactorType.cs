@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>Who speaks or acts. Yadonushi is the host, that is the player. Stored in save records and content as numbers: never renumber.</summary>
 public enum CharactorType

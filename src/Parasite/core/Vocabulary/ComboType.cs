@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>Combinations of supplies that give a combo bonus. Stored in save records and content as numbers: never renumber.</summary>
 public enum ComboType

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>Story flags, set per save slot and some also in the shared record. Stored in save records and content as numbers: never renumber.</summary>
 public enum FlagType

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>Page events run before or after a page of a talk. Stored in save records and content as numbers: never renumber.</summary>
 public enum FukidashiEventType

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>Outline of a speech bubble. Stored in save records and content as numbers: never renumber.</summary>
 public enum FukidashiShapeType

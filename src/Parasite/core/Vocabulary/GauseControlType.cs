@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>How a scene object picks between its sharp and its blurred look. Stored in save records and content as numbers: never renumber.</summary>
 public enum GauseControlType

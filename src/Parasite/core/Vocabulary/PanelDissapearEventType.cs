@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>What follows when an information or value-change panel has gone. Stored in save records and content as numbers: never renumber.</summary>
 public enum PanelDissapearEventType

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>Effects the parasite brings into an absorb event, in three strengths. Stored in save records and content as numbers: never renumber.</summary>
 public enum ParasiteAbsorveEffectType

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Stage.Parasite;
 
 // The parasite character itself lives on the stage; its faces are shared vocabulary.
 public partial class ParasiteCR

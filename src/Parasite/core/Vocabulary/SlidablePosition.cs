@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>Where a sliding panel can rest. Stored in save records and content as numbers: never renumber.</summary>
 public enum SlidablePosition

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Scene;
 
 // The sound player itself lives with the scene; its effect and music names are shared vocabulary.
 public sealed partial class SoundCR

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>The kind of a supply. Stored in save records and content as numbers: never renumber.</summary>
 public enum SupplyCategory

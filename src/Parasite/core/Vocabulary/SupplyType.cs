@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>What the delivery pedestal can bring: foods, items, toxins and the transceivers. Stored in save records and content as numbers: never renumber.</summary>
 public enum SupplyType

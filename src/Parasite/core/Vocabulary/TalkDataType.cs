@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>Names of the talk scripts. 116 to 120, 181 and 182 are not assigned; QAAnswerN is 195 + N. Stored in save records and content as numbers: never renumber.</summary>
 public enum TalkDataType

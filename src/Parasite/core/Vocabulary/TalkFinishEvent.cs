@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>Actions run in order when a talk has finished. 31 is not assigned. Stored in save records and content as numbers: never renumber.</summary>
 public enum TalkFinishEvent

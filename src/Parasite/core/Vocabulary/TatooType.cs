@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>Tattoos the right arm can wear; NotSet means none. Stored in save records and content as numbers: never renumber.</summary>
 public enum TatooType

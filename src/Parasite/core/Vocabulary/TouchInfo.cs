@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>Phase of the first touch as AppUtil.GetTouch reports it; None is no finger. Stored in save records and content as numbers: never renumber.</summary>
 public enum TouchInfo

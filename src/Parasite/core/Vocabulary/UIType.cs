@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Core.Vocabulary;
 
 /// <summary>Every panel kind the panel manager can open. 83 and 84 are not assigned. Stored in save records and content as numbers: never renumber.</summary>
 public enum UIType

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 /// <summary>The controller of a main-menu prop: told the main scene and what to call when the player is done with it.</summary>
 public interface IHakikuraMainMenuProp

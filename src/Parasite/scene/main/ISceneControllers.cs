@@ -1,4 +1,6 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Scene.Main;
 
 /// <summary>
 /// The scene controllers off the stage that later issues bring (ads, after-ending, stage events, analysis, combos,

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Parasite;
 
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 /// <summary>
 /// What the main scene asks of the stage (arms, parasite, camera controller, pedestal, transceiver, background) until

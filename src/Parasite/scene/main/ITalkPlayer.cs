@@ -1,4 +1,7 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+using Parasite.Talk.Playback;
+
+namespace Parasite.Scene.Main;
 
 /// <summary>
 /// What the main scene asks of the talk side: the library, the random talks and the playback. The scene plays talks

@@ -1,6 +1,7 @@
 using Engine.Platform;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 /// <summary>The seam for scene controllers that do not exist yet: each request is logged once by name and remembered.</summary>
 public sealed class LoggingSceneControllers : ISceneControllers

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.Platform;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Parasite;
 
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 /// <summary>The stage seam while the stage controllers do not exist: each operation is logged once by name and
 /// remembered; no arm is on the stage and the camera has no character to look at.</summary>

@@ -1,6 +1,7 @@
 using Engine.Platform;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 /// <summary>A talk stand-in that logs and remembers each request, plays nothing, and has no idle talks, so the main
 /// menu opens directly.</summary>

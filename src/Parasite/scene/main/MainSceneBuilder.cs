@@ -4,8 +4,16 @@ using Engine.Audio;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.UI;
+using Parasite.Scene.Panels;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Arms;
+using Parasite.Stage.Camera;
+using Parasite.Stage.Parasite;
+using Parasite.Stage.Props;
+using Parasite.Talk.Events;
+using Parasite.Talk.Playback;
 
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 /// <summary>Builds the main scene: the camera, the room (both dressed by the stage), the camera anchors, the sound player, the
 /// interface canvas with its safe area and panel manager, and the main scene controller holding them all.</summary>

@@ -1,4 +1,6 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Scene.Main;
 
 // Developer operations, bound only to test controls of the scene.
 public sealed partial class MainSceneCR

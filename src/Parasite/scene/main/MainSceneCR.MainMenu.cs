@@ -1,4 +1,8 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Arms;
+using Parasite.Stage.Parasite;
+
+namespace Parasite.Scene.Main;
 
 // The decision made each time the game comes back to its main menu, the scheduled events, and the menu itself.
 public sealed partial class MainSceneCR

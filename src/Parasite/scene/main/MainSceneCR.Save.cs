@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 // The save routines: the records are written at once; only the saving indicator stays up for a frame or two.
 public sealed partial class MainSceneCR

@@ -1,6 +1,8 @@
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Camera;
 
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 // Camera positions, the sharp and blurred looks, particle effects and the main-menu prop.
 public sealed partial class MainSceneCR

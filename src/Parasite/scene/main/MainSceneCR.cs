@@ -1,6 +1,13 @@
 using Engine;
+using Parasite.Core;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Parasite;
+using Parasite.Talk;
+using Parasite.Text;
 
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 /// <summary>
 /// The hub of the main scene: starts the game in the player's language, decides between the opening and the main

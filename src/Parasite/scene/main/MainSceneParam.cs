@@ -1,6 +1,16 @@
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Arms;
+using Parasite.Stage.Camera;
+using Parasite.Stage.Parasite;
+using Parasite.Stage.Props;
+using Parasite.Stage.Props.Erasers;
+using Parasite.Talk;
+using Parasite.Talk.Events;
+using Parasite.Talk.Playback;
 
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 /// <summary>
 /// The references through which every scene controller reaches every other, set up by the scene's builder. Only

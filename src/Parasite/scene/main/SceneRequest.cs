@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 /// <summary>Operations of scene controllers off the stage that the main scene asks for through
 /// <see cref="ISceneControllers"/> until they exist.</summary>

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Scene.Main;
 
 /// <summary>The one-shot stage operations the main scene asks for through <see cref="IStageDirector"/>.</summary>
 public enum StageRequest

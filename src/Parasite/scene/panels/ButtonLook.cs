@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Parasite.Stage.Arms;
+using Parasite.Talk.Playback;
 
-namespace Parasite;
+namespace Parasite.Scene.Panels;
 
 /// <summary>
 /// Gives a button its pressed and disabled pictures: the art carries the state, so the button's own tint for a

@@ -3,8 +3,13 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
+using Parasite.Talk.Playback;
+using Parasite.Text;
 
-namespace Parasite;
+namespace Parasite.Scene.Panels;
 
 /// <summary>The research day on its plate as the main menu opens: it pops in, stays a moment, fades and removes
 /// itself.</summary>

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
+using Parasite.Talk.Playback;
 
-namespace Parasite;
+namespace Parasite.Scene.Panels;
 
 /// <summary>The saving indicator: a small badge in the corner, up while records are written, fading when removed.</summary>
 public sealed class NowSavingCR : UIBase

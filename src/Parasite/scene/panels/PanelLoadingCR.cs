@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Scene.Panels;
 
 /// <summary>The dark cover over the scene while it starts; it fades out when removed and then lets the main scene
 /// go on.</summary>

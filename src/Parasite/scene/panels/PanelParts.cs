@@ -2,8 +2,11 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Parasite.Scene.Ui;
+using Parasite.Talk.Playback;
+using Parasite.Text;
 
-namespace Parasite;
+namespace Parasite.Scene.Panels;
 
 /// <summary>Small shared parts of the start-up panels: a picture, a localized label, and a controller for panels that
 /// are on screen from their first frame and fade out when removed.</summary>

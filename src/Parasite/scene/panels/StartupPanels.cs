@@ -1,4 +1,7 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
+
+namespace Parasite.Scene.Panels;
 
 /// <summary>Enters the start-up panels, the saving indicator and the day plate with the panel manager.</summary>
 public static class StartupPanels

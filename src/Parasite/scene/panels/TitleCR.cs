@@ -1,8 +1,13 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Parasite;
 
-namespace Parasite;
+namespace Parasite.Scene.Panels;
 
 /// <summary>The game's title over the opening: it fades in in the player's language, the parasite smiles, and when
 /// it has faded the opening talk goes on.</summary>

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Scene.Panels;
 
 /// <summary>The soft white screen of a new game: once it has appeared, the first tap clears it, and when it has
 /// faded the opening talk begins.</summary>

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Scene.Sound;
 
 /// <summary>Which content clip each sound is played from.</summary>
 public static class SoundSlots

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Animation;
 
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>Removes the object it sits on; removal animations call it at their last key frame.</summary>
 public sealed class DestroySelfCR : Component

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>The talk playback's list of panel areas that a tap waiting for the next page must ignore.</summary>
 public interface IIgnoreTouchUIList

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>What panels ask of the main scene controller: effect sounds and music. The main scene controller plugs
 /// itself in as <see cref="UIParam.MainScene"/>; until it does, panels stay silent.</summary>

@@ -1,6 +1,9 @@
 using Engine;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Talk.Playback;
 
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>
 /// The panel manager: opens panels by type from their templates, keeps the showing ones, hides, re-shows and removes

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>A panel whose items appear one after another, <see cref="DrawInterval"/> seconds apart, once its
 /// animation calls OnStartItemCreate.</summary>

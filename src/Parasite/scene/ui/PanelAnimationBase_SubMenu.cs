@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>A panel whose items all appear together when its animation calls OnStartItemCreate.</summary>
 public class PanelAnimationBase_SubMenu : UIBase

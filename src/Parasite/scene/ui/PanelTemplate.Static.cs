@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>Entry points and small parts for panel templates.</summary>
 public static class PanelTemplate

@@ -3,8 +3,9 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>
 /// Builds a panel template in a few lines: a root with RectTransform, CanvasGroup, an Image frame, an Animator

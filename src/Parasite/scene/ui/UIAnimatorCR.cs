@@ -1,6 +1,6 @@
 using Engine.Animation;
 
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>The plain item: its own animation's "Show" follows StartDrawing and Hide.</summary>
 public sealed class UIAnimatorCR : UIAnimator_Base

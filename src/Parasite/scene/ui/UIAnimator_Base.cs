@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>An item inside a panel that appears and disappears by itself.</summary>
 public abstract class UIAnimator_Base : Component

@@ -1,8 +1,9 @@
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>
 /// The base of every panel: drives the animation parameters "Show" and "Destroy" and the playing speed. A panel whose

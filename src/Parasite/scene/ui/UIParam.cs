@@ -1,6 +1,7 @@
 using Engine;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>The panel manager's settings and registry. The lists and templates are content; the maps fill at run time.</summary>
 public sealed class UIParam

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Talk.Bubbles;
 
-namespace Parasite;
+namespace Parasite.Stage.Arms;
 
 /// <summary>Starts an arm's glide. A move a talk waits for always runs (an arm already there reports at once); any
 /// other move reports nothing and is skipped when the arm is already in place.</summary>

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Touch;
 
-namespace Parasite;
+namespace Parasite.Stage.Arms;
 
 /// <summary>What the left arm's two menus share: the pointer line to the arm, the touch mover, and the wiring done
 /// when one of them opens.</summary>

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 
-namespace Parasite;
+namespace Parasite.Stage.Arms;
 
 /// <summary>
 /// The looks of an arm, driven by its animator's parameters: the idle sway of the arm's body, trembling by level

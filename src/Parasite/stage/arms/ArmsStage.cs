@@ -4,8 +4,12 @@ using Engine.Animation;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Stage.Touch;
+using Parasite.Talk.Bubbles;
 
-namespace Parasite;
+namespace Parasite.Stage.Arms;
 
 /// <summary>Puts the host's two arms on the main scene with their positions, drag boxes, looks and colliders,
 /// registers the left arm's two menus, and lets the arms take the arm requests of the stage seam.</summary>

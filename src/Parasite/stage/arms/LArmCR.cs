@@ -3,8 +3,14 @@ using Engine;
 using Engine.Animation;
 using Engine.Particles;
 using Engine.Rendering;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
+using Parasite.Stage.Parasite;
+using Parasite.Stage.Touch;
+using Parasite.Talk.Bubbles;
 
-namespace Parasite;
+namespace Parasite.Stage.Arms;
 
 /// <summary>
 /// The host's left arm: it speaks through the device it carries, whose eye shows its mood; it glides in and out of

@@ -1,8 +1,15 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
+using Parasite.Scene.Panels;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Touch;
 
-namespace Parasite;
+namespace Parasite.Stage.Arms;
 
 /// <summary>The small call button beside the left arm: it brings the arm in and opens its menu (or, the first time,
 /// its first conversation).</summary>

@@ -1,8 +1,17 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
+using Parasite.Scene.Panels;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Touch;
+using Parasite.Talk;
+using Parasite.Talk.Playback;
 
-namespace Parasite;
+namespace Parasite.Stage.Arms;
 
 /// <summary>The left arm's menu: the tests, a conversation with the arm, or back to the main menu.</summary>
 public sealed class LArmMenuCR : UIBase

@@ -1,4 +1,9 @@
-namespace Parasite;
+using Parasite.Core;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Talk;
+
+namespace Parasite.Stage.Arms;
 
 /// <summary>
 /// Builds the left arm's conversation: its top question, with the second answer pointed at the "about me" talk its

@@ -2,8 +2,11 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Touch;
+using Parasite.Talk.Bubbles;
 
-namespace Parasite;
+namespace Parasite.Stage.Arms;
 
 /// <summary>
 /// The host's right arm, which carries the parasite and wears the tattoo: it glides in and out to named positions,

@@ -1,7 +1,10 @@
 using Engine;
 using Engine.Animation;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
 
-namespace Parasite;
+namespace Parasite.Stage.Camera;
 
 /// <summary>The room behind everything: sharp or blurred as the focus control says, darkened for the past, and in
 /// some endings its exit door opens onto the outside.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 
-namespace Parasite;
+namespace Parasite.Stage.Camera;
 
 /// <summary>The camera's state machine: a slow dizzy sway, a walking bob and a quick look left and right, each
 /// written as <see cref="CameraCR.AnimationOffset"/> so they ride on top of wherever the glide put the camera.</summary>

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using Parasite.Scene.Main;
 
-namespace Parasite;
+namespace Parasite.Stage.Camera;
 
 /// <summary>
 /// The scene camera's controller: glides to a target with a smoothstep ease and zooms linearly at their own speeds,
@@ -24,7 +25,7 @@ public sealed class CameraCR : Component
     /// <summary>Squared distance to the target position that counts as there.</summary>
     public const float PositionToleranceSquared = 1e-10f;
 
-    private Camera? _camera;
+    private Engine.Rendering.Camera? _camera;
     private Animator? _animator;
     private bool _furaFura;
     private Vector2 _appliedOffset;
@@ -41,7 +42,7 @@ public sealed class CameraCR : Component
     /// <summary>Also told of each arrival, after the main scene.</summary>
     public Action? Arrived { get; set; }
 
-    public Camera? CameraComponent => _camera;
+    public Engine.Rendering.Camera? CameraComponent => _camera;
 
     /// <summary>What the camera follows; null when it has none.</summary>
     public GameObject? Target { get; private set; }
@@ -155,7 +156,7 @@ public sealed class CameraCR : Component
 
     protected override void Awake()
     {
-        _camera = GetComponent<Camera>();
+        _camera = GetComponent<Engine.Rendering.Camera>();
         _animator = GetComponent<Animator>();
     }
 

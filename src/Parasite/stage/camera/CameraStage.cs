@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using Parasite.Scene.Main;
+using Parasite.Stage.Props;
 
-namespace Parasite;
+namespace Parasite.Stage.Camera;
 
 /// <summary>Puts the camera controller on the main camera, the room behind the scene, and hands the main scene its
 /// hacking-device templates.</summary>

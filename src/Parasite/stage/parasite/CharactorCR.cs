@@ -1,6 +1,8 @@
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
 
-namespace Parasite;
+namespace Parasite.Stage.Parasite;
 
 /// <summary>Marks a scene object as a character who can speak; playback files it by type so a bubble can follow
 /// where its speaker stands.</summary>

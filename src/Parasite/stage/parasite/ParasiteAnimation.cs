@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Parasite.Scene;
 
-namespace Parasite;
+namespace Parasite.Stage.Parasite;
 
 /// <summary>
 /// The parasite's state machines. The face and the idle life are bound to parameters (<see cref="ParasiteLook"/>);

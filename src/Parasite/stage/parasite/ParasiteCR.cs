@@ -1,8 +1,13 @@
 using Engine;
 using Engine.Animation;
 using Engine.Input;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
+using Parasite.Stage.Touch;
+using Parasite.Talk.Bubbles;
 
-namespace Parasite;
+namespace Parasite.Stage.Parasite;
 
 /// <summary>
 /// The parasite: a thin front over its animator. Every operation sets one named parameter; the face layers, sway,

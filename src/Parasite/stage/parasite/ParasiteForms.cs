@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 
-namespace Parasite;
+namespace Parasite.Stage.Parasite;
 
 /// <summary>Pieces the god and devil forms share: wings behind the body and particle effects that wait to be played.</summary>
 public static class ParasiteForms

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 
-namespace Parasite;
+namespace Parasite.Stage.Parasite;
 
 /// <summary>
 /// Keeps the parasite alive between the parameters: it picks the face layers the "Eye", "Option", "Mouse" and

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Parasite;
+namespace Parasite.Stage.Parasite;
 
 /// <summary>The named pieces of a built parasite, so the forms and the tests reach them without searching paths.</summary>
 public sealed class ParasiteParts

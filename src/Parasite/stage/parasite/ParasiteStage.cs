@@ -3,8 +3,12 @@ using Engine;
 using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
+using Parasite.Scene.Main;
+using Parasite.Stage.Arms;
+using Parasite.Stage.Touch;
+using Parasite.Talk.Bubbles;
 
-namespace Parasite;
+namespace Parasite.Stage.Parasite;
 
 /// <summary>
 /// Builds the parasite: the lower body with its root, the swaying body with hair, vessels and a face made of one

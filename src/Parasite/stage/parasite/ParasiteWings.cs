@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 
-namespace Parasite;
+namespace Parasite.Stage.Parasite;
 
 /// <summary>The forms' wings: folded small against the back until "WingOpen", then spread and beating slowly.</summary>
 public sealed class ParasiteWings : Component

@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Particles;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
 
-namespace Parasite;
+namespace Parasite.Stage.Parasite;
 
 /// <summary>The devil form of the ending: bat wings and horns. Its entrance opens the wings and reports the waiting
 /// TransformToDevil page event; "Fly" tears it off the host with a spray of blood.</summary>

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Particles;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Stage.Parasite;
 
 /// <summary>The god form of the ending: wings and a halo of light. Its entrance opens the wings, plays the particles and
 /// reports the waiting TransformToGod page event.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 
-namespace Parasite;
+namespace Parasite.Stage.Props;
 
 /// <summary>The outdoor background of the endings: the road scrolls under the walk at the float "WalkSpeed"
 /// (world units per second; 0 stands still).</summary>

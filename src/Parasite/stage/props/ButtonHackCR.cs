@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Stage.Props;
 
 /// <summary>The one-button panel that offers a main-menu hack.</summary>
 public sealed class ButtonHackCR : UIBase

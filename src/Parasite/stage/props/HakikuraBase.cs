@@ -1,8 +1,11 @@
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
 
-namespace Parasite;
+namespace Parasite.Stage.Props;
 
 /// <summary>
 /// A hacking device put on stage: its animations blur and refocus the room, play sounds and call up the tap-to-hack

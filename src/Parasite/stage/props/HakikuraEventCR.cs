@@ -1,7 +1,11 @@
 using Engine;
 using Engine.Platform;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
 
-namespace Parasite;
+namespace Parasite.Stage.Props;
 
 /// <summary>
 /// The main-menu hack: each time the main menu shows, picks at most one hack the player's devices allow and offers

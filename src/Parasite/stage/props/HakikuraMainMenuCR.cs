@@ -1,6 +1,7 @@
 using Engine.Animation;
+using Parasite.Scene.Main;
 
-namespace Parasite;
+namespace Parasite.Stage.Props;
 
 /// <summary>The device of the main-menu hack: once it allows touch, the first touch anywhere pushes it; when the
 /// push has played it goes away and the chosen event runs.</summary>

@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using Parasite.Scene;
+using Parasite.Scene.Main;
 
-namespace Parasite;
+namespace Parasite.Stage.Props;
 
 /// <summary>The hacking-device templates: the four main-menu devices (one per Hakikura flag level), the supply
 /// event's plain prop and the pushable device of the endings, with their animations.</summary>

@@ -1,6 +1,7 @@
 using Engine.Animation;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Stage.Props;
 
 /// <summary>The pushable device of the endings: the first touch anywhere once it allows touch opens its eye and
 /// pushes it, and it goes at once; its animation then tells the ending events and brings up the noise.</summary>

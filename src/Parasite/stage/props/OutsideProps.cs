@@ -3,7 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 
-namespace Parasite;
+namespace Parasite.Stage.Props;
 
 /// <summary>The two outdoor backgrounds of the endings (the field, the town at dusk), each with its scrolling road.</summary>
 public static class OutsideProps

@@ -1,6 +1,8 @@
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Stage.Props;
 
 /// <summary>The glow over the screen while the parasite's super power is on.</summary>
 public sealed class PanelSuperPowerCR : UIBase

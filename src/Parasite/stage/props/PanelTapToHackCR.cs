@@ -1,8 +1,13 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Panels;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Touch;
+using Parasite.Talk.Playback;
 
-namespace Parasite;
+namespace Parasite.Stage.Props;
 
 /// <summary>The draggable "tap to hack" callout with its pointer line to the device.</summary>
 public sealed class PanelTapToHackCR : UIBase

@@ -1,6 +1,9 @@
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Stage.Props.Erasers;
 
-namespace Parasite;
+namespace Parasite.Stage.Props;
 
 /// <summary>Puts the stage events of the hacking devices and the erasers on the scene and registers their panels.</summary>
 public static class PropsStage

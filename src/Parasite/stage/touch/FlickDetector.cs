@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Stage.Touch;
 
 /// <summary>Reads a four-way flick from where a touch began and where it ended, and hands it to the receiver on
 /// <see cref="EventReceiver"/>.</summary>

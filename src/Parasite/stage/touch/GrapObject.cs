@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Stage.Touch;
 
 /// <summary>
 /// An object moved by 2D physics that the player can pick up and drag: while held it floats (gravity scale 0, no

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Stage.Touch;
 
 /// <summary>Takes the four-way flicks a <see cref="FlickDetector"/> reads.</summary>
 public interface IReceiveFlickEvent

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Parasite;
+namespace Parasite.Stage.Touch;
 
 /// <summary>A panel with buttons outside its own rectangle (the supply menu's upper row); touches on them are not
 /// taps on the parasite either.</summary>

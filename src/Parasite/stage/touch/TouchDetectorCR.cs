@@ -1,8 +1,15 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Core;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Arms;
+using Parasite.Stage.Parasite;
 
-namespace Parasite;
+namespace Parasite.Stage.Touch;
 
 /// <summary>
 /// Taps on the parasite: a short tap makes it flinch and say something; poked too often within one series (taps less

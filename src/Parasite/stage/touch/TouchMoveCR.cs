@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
 
-namespace Parasite;
+namespace Parasite.Stage.Touch;
 
 /// <summary>Lets the player drag an arm within a box: a touch that begins on the arm (and not on a panel) moves it by
 /// the finger's world movement.</summary>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Parasite;
+namespace Parasite.Stage.Touch;
 
 /// <summary>The left arm's drag handler: while the arm is held and analysing is allowed, the parasite's scope shows.</summary>
 public sealed class TouchMove_LArmCR : TouchMoveCR

@@ -2,8 +2,11 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.UI;
+using Parasite.Core.Rules;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Stage.Touch;
 
 /// <summary>What the stage's touch handlers share: whether a touch lies on a showing panel, and which object with a
 /// collider lies under it.</summary>

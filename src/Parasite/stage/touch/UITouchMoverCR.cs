@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Stage.Touch;
 
 /// <summary>Lets the player drag a panel (or a part of one) around in canvas coordinates; a touch short enough to be a
 /// tap closes the panel when <see cref="AllowPushClose"/> is on.</summary>

@@ -2,8 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
+using Parasite.Talk.Events;
+using Parasite.Talk.Playback;
 
-namespace Parasite;
+namespace Parasite.Talk.Bubbles;
 
 /// <summary>
 /// A speech bubble: shows one bubble group of a talk, typing each page at <see cref="_IntervalForCharacterDisplay"/>

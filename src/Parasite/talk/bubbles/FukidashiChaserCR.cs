@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
 
-namespace Parasite;
+namespace Parasite.Talk.Bubbles;
 
 /// <summary>
 /// Keeps a bubble beside its speaker: below a speaker in the upper half of the screen, above one in the lower half,

@@ -1,7 +1,10 @@
 using Engine;
 using Engine.Animation;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
 
-namespace Parasite;
+namespace Parasite.Talk.Bubbles;
 
 /// <summary>
 /// The speaker's mouth and talk sound while a bubble types. Thought bubbles and pages with

@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
+using Parasite.Talk.Playback;
 
-namespace Parasite;
+namespace Parasite.Talk.Bubbles;
 
 /// <summary>
 /// The three bubble templates (Normal for speech, Hard for shouting, MokuMoku for thought): a body drawn in three

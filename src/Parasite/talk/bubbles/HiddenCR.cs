@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Animation;
 
-namespace Parasite;
+namespace Parasite.Talk.Bubbles;
 
 /// <summary>Show/hide base: drives the bool "Show" of its animator; the appear animation calls
 /// <see cref="ShowComplete"/>, which tells <see cref="EventReceiver"/>.</summary>

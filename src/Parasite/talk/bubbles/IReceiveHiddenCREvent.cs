@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Talk.Bubbles;
 
 /// <summary>Told when a <see cref="HiddenCR"/> has finished appearing.</summary>
 public interface IReceiveHiddenCREvent

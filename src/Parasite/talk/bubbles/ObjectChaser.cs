@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
 
-namespace Parasite;
+namespace Parasite.Talk.Bubbles;
 
 /// <summary>
 /// Glides its object to a target with an eased start and stop, then reports <see cref="OnPositionEventType"/> once

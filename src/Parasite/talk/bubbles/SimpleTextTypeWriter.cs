@@ -1,6 +1,8 @@
 using Engine.UI;
+using Parasite.Scene.Ui;
+using Parasite.Text;
 
-namespace Parasite;
+namespace Parasite.Talk.Bubbles;
 
 /// <summary>The bubble's typewriter for panel texts: types <see cref="TargetString"/> at
 /// <see cref="_IntervalForCharacterDisplay"/> seconds per character, writing only while its label is active.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Parasite;
+namespace Parasite.Talk.Bubbles;
 
 /// <summary>The little arrow that bobs in the bubble's corner while a tap would go on.</summary>
 public sealed class TapCueCR : Component

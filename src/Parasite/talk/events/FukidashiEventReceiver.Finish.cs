@@ -1,7 +1,12 @@
 using Engine;
 using Engine.Platform;
+using Parasite;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Arms;
+using Parasite.Talk.Playback;
 
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 // The finish side: a talk's question, or its finish events in list order.
 public sealed partial class FukidashiEventReceiver

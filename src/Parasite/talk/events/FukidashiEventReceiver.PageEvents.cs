@@ -1,6 +1,13 @@
 using Engine;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Stage.Arms;
+using Parasite.Stage.Parasite;
+using Parasite.Stage.Props;
+using Parasite.Stage.Props.Erasers;
 
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 // The page events: one scripted action each on the stage, the characters or the panels.
 public sealed partial class FukidashiEventReceiver

@@ -1,6 +1,10 @@
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Arms;
+using Parasite.Stage.Camera;
+using Parasite.Stage.Parasite;
 
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 // The stage side of the events: arms, parasite, camera and background. A character missing from the scene leaves
 // its events undone; a holding one then reports false so that the talk is released at once. The pedestal and its

@@ -1,6 +1,12 @@
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Parasite;
+using Parasite.Talk.Playback;
 
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>
 /// Where talk playback acts on the world. The page side sets a page (focus, pre-events, expression, camera), closes

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>
 /// The seam through which talk events reach controllers of later issues. A request that returns false was not

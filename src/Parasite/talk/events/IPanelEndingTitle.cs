@@ -1,4 +1,6 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Talk.Events;
 
 /// <summary>The ending title panel as the finish events open it.</summary>
 public interface IPanelEndingTitle

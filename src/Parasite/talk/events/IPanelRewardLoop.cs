@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>The reward loop panel as the finish events drive it.</summary>
 public interface IPanelRewardLoop

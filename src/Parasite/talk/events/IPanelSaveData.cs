@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>The save-slot panel as the finish events drive it.</summary>
 public interface IPanelSaveData

@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>The seam while the controllers are missing: each request is logged once by name, remembered, and refused.</summary>
 public sealed class LoggingOffStageControllers : IOffStageControllers

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>
 /// What the talk events ask of controllers that do not exist yet (supply event, absorb event, ending branch, ending

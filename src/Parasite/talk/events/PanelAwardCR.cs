@@ -1,7 +1,10 @@
 using Engine;
 using Engine.Animation;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>A prize ribbon behind the talk; the confetti ends when its entrance has played.</summary>
 public sealed class PanelAwardCR : UIBase

@@ -1,8 +1,10 @@
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>
 /// A dark veil over the stage during a talk. Its darkness moves toward the target at one unit a second; closing it

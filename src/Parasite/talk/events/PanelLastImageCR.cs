@@ -1,7 +1,10 @@
 using Engine;
 using Engine.Animation;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>The last picture: the screen turns white, the right arm is placed for it behind the white, and the talk
 /// held for it goes on once the picture stands.</summary>

@@ -1,7 +1,10 @@
 using Engine;
 using Engine.Animation;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>A remembered moment washes over the stage and fades; the talk held for it goes on once it has gone.</summary>
 public sealed class PanelMemoryCR : UIBase

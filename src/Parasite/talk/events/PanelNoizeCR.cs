@@ -1,7 +1,9 @@
 using Engine;
 using Engine.Animation;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>A burst of interference over everything, gone by itself.</summary>
 public sealed class PanelNoizeCR : UIBase

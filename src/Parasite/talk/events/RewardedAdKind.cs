@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>The result kinds of the rewarded-advertisement controller: which reward its handler grants.</summary>
 public enum RewardedAdKind

@@ -1,6 +1,9 @@
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Talk.Events;
 
 /// <summary>Adds the event receiver to the main scene as both sides of the talk events, with the panels it opens.</summary>
 public static class TalkEventsBuilder

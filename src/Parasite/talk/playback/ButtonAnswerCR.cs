@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Parasite.Scene.Panels;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Talk.Playback;
 
 /// <summary>One answer of the question panel: it slides in when its turn comes, then its text appears.</summary>
 public sealed class ButtonAnswerCR : UIAnimator_Base

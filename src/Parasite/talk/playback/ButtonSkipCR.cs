@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Panels;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Talk.Playback;
 
 /// <summary>The small skip button shown while a talk that can be skipped plays; it asks for confirmation first.</summary>
 public sealed class ButtonSkipCR : UIBase

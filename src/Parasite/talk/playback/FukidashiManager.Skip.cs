@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Parasite;
+namespace Parasite.Talk.Playback;
 
 // Skipping: the rest of the talk runs page by page without bubbles and without the on-screen-only events.
 public sealed partial class FukidashiManager

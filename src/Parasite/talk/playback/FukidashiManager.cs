@@ -2,8 +2,14 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
+using Parasite.Stage.Parasite;
+using Parasite.Talk.Events;
 
-namespace Parasite;
+namespace Parasite.Talk.Playback;
 
 /// <summary>
 /// Plays one talk at a time: applies its values and flags, splits its pages into bubble groups (consecutive pages of

@@ -1,6 +1,8 @@
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Talk.Events;
 
-namespace Parasite;
+namespace Parasite.Talk.Playback;
 
 /// <summary>
 /// What playback needs of a speech bubble made from a bubble template: its pages, who made it, how far it has read,

@@ -1,4 +1,6 @@
-namespace Parasite;
+using Parasite.Scene.Main;
+
+namespace Parasite.Talk.Playback;
 
 /// <summary>
 /// Where playback and the bubbles send a page's moments: set (focus, pre-events, expression, camera), closed

@@ -1,6 +1,9 @@
 using Engine.Platform;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Stage.Parasite;
 
-namespace Parasite;
+namespace Parasite.Talk.Playback;
 
 /// <summary>
 /// The page side until the event dispatcher exists: focus, expression and camera go to the main scene, each page

@@ -1,6 +1,8 @@
 using Engine.Platform;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
 
-namespace Parasite;
+namespace Parasite.Talk.Playback;
 
 /// <summary>
 /// The finish side until the event dispatcher exists: each event is logged, and the two main-menu events are carried

@@ -2,8 +2,12 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Talk.Playback;
 
 /// <summary>
 /// The question at the end of a talk: its title and one button per answer, appearing one after another. The first

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
+using Parasite.Scene.Panels;
+using Parasite.Scene.Ui;
 
-namespace Parasite;
+namespace Parasite.Talk.Playback;
 
 /// <summary>"Skip the rest of this talk?": skipping runs the remaining pages at once; cancel brings the skip button
 /// back.</summary>

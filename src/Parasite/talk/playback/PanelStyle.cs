@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Parasite;
+namespace Parasite.Talk.Playback;
 
 /// <summary>The talk panels' share of the game's frame style: pictures and colours.</summary>
 internal static class PanelStyle

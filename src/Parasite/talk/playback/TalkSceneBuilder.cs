@@ -1,6 +1,10 @@
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
+using Parasite.Scene.Ui;
+using Parasite.Talk.Bubbles;
 
-namespace Parasite;
+namespace Parasite.Talk.Playback;
 
 /// <summary>Adds the talk side to the main scene: the library, the idle talks, the playback with its panels, and the
 /// stand-in event receivers until the dispatcher exists.</summary>

@@ -1,4 +1,4 @@
-using E = Parasite.ParasiteCR.EmotionType;
+using E = Parasite.Stage.Parasite.ParasiteCR.EmotionType;
 
 namespace Parasite.Tests.Stage.Parasite;
 

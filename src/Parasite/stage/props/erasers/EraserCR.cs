@@ -1,8 +1,11 @@
 using Engine;
 using Engine.Animation;
 using Engine.Particles;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene;
+using Parasite.Scene.Main;
 
-namespace Parasite;
+namespace Parasite.Stage.Props.Erasers;
 
 /// <summary>
 /// An eraser of the endings: it comes down, waits, closes in over ten seconds when told to zoom, and blows apart

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Main;
 
-namespace Parasite;
+namespace Parasite.Stage.Props.Erasers;
 
 /// <summary>
 /// The erasers of the endings and the pushable device that beats them: formations of one to five (cycling), the

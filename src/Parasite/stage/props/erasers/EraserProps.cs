@@ -3,8 +3,9 @@ using Engine;
 using Engine.Animation;
 using Engine.Particles;
 using Engine.Rendering;
+using Parasite.Scene;
 
-namespace Parasite;
+namespace Parasite.Stage.Props.Erasers;
 
 /// <summary>The three eraser templates and their animations: come down from above the room, hover (the float
 /// "Zoom" brings them closer), and blow apart in sparks when hacked.</summary>

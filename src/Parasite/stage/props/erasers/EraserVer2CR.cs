@@ -1,4 +1,6 @@
-namespace Parasite;
+using Parasite.Core.Vocabulary;
+
+namespace Parasite.Stage.Props.Erasers;
 
 /// <summary>The second model: every one reports its own appearance and hack (the talk counts each page once), its
 /// eye can turn right, and the last one tells the talk once its zoom is a quarter through.</summary>
