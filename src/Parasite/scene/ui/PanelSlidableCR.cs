@@ -1,8 +1,11 @@
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Touch;
 using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>
 /// A panel that shows one page of a list at a time with its neighbours parked outside the left and right edges; a

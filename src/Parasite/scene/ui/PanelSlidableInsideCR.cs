@@ -1,9 +1,12 @@
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Touch;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
 
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>
 /// One page of a sliding panel: it glides between the panel's slots, and while a finger drags its children follow

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>One child of a sliding page: where it was designed to sit and where the finger left it.</summary>
 public sealed class SlidableObject

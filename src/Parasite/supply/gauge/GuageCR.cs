@@ -1,7 +1,8 @@
+using Parasite.Scene.Ui;
 using System.Globalization;
 using Engine.UI;
 
-namespace Parasite;
+namespace Parasite.Supply.Gauge;
 
 /// <summary>
 /// The animated fill gauge: the bar glides from the shown value to <see cref="NowValue"/> a fixed share of the full

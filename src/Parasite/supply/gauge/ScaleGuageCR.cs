@@ -1,8 +1,9 @@
+using Parasite.Scene.Ui;
 using System.Globalization;
 using System.Numerics;
 using Engine.UI;
 
-namespace Parasite;
+namespace Parasite.Supply.Gauge;
 
 /// <summary>
 /// A bar scaled horizontally from its left edge: drawing grows it to <see cref="TargetValue"/> of
