@@ -9,7 +9,9 @@ namespace Engine.Assets;
 public static class ContentLoader
 {
     public const string FontName = "Main";
-    public const int FontBaseSize = 32;
+    /// <summary>The pixel font's design size: its atlas holds one texel per design pixel, so text drawn at whole
+    /// multiples of this size stays sharp.</summary>
+    public const int FontBaseSize = 16;
 
     private static readonly string[] TextExtensions = [".csv", ".tsv", ".txt", ".yaml", ".yml", ".json"];
     // "generated" holds what the build makes from the sources beside it (the talk libraries are encrypted too), so
@@ -87,9 +89,14 @@ public static class ContentLoader
             ? Directory.EnumerateFiles(fontDir, "*.ttf").Concat(Directory.EnumerateFiles(fontDir, "*.otf"))
                 .OrderBy(p => Path.GetExtension(p) == ".ttf" ? 0 : 1).ThenBy(p => p, StringComparer.Ordinal).FirstOrDefault()
             : null;
-        if (fontFile is null)
+        string? fontProblem = null;
+        if (fontFile is null && fonts is null)
         {
             log.Info($"No font in {fontDir}");
+        }
+        else if (fontFile is null)
+        {
+            fontProblem = $"No font in {fontDir}";
         }
         else if (fonts is not null)
         {
@@ -102,7 +109,21 @@ public static class ContentLoader
             }
             catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or ArgumentException)
             {
-                log.Error($"Font {fontFile} could not be loaded: {e.Message}");
+                fontProblem = $"Font {fontFile} could not be loaded: {e.Message}";
+            }
+        }
+        if (fontProblem is not null)
+        {
+            // Text in the backend's own letters beats no text at all.
+            if (fonts?.BuiltIn(FontName) is { } builtIn)
+            {
+                world.Assets.AddFont(builtIn);
+                world.Assets.DefaultFont = builtIn;
+                log.Error($"{fontProblem}; drawing text with the built-in font (Latin letters only)");
+            }
+            else
+            {
+                log.Error(fontProblem);
             }
         }
         var fontMs = watch.Elapsed.TotalMilliseconds + prepared.GlyphMilliseconds;

@@ -4,6 +4,7 @@ using Parasite.ContentTool;
 using Parasite.Core;
 using Parasite.Core.Vocabulary;
 using Parasite.Supply;
+using Parasite.Supply.Combo;
 
 namespace ContentTool.Tests;
 

@@ -1,4 +1,5 @@
 using Parasite.Supply;
+using Parasite.Supply.Result;
 using Parasite.Tests.Content;
 
 namespace Parasite.Tests.Supply;
