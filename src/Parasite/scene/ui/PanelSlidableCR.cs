@@ -1,9 +1,9 @@
-using Parasite.Core.Rules;
-using Parasite.Core.Vocabulary;
-using Parasite.Stage.Touch;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Touch;
 
 namespace Parasite.Scene.Ui;
 
@@ -160,7 +160,9 @@ public abstract class PanelSlidableCR : UIBase
         switch (AppUtil.GetTouch())
         {
             case TouchInfo.Began:
+                // From where the finger went down, so the whole drag counts toward a page turn.
                 MoveCounter = 0f;
+                _previousPosition = GetTouchLocalPosition();
                 break;
             case TouchInfo.Moved:
                 Drag();

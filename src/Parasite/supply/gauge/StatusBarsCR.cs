@@ -82,8 +82,8 @@ public sealed class StatusBarsCR : PanelAnimationBase
             panel.LineRenderer = PanelParts.PointerLine(root);
             panel.UITouchMover = root.AddComponent<UITouchMover_StatusBarCR>(m => m.AllowPushClose = true);
             var ink = GaugeParts.Ink;
-            panel.WriterDay = GaugeParts.Text(root, "WriterDay", new Vector2(-80f, 51f), new Vector2(84f, 22f), 14f, ink, TextAlign.MiddleLeft);
-            panel.TextLeftToDrain = GaugeParts.Text(root, "TextLeftToDrain", new Vector2(44f, 51f), new Vector2(156f, 22f), 11f, ink, TextAlign.MiddleRight);
+            panel.WriterDay = GaugeParts.Text(root, "WriterDay", new Vector2(-66f, 51f), new Vector2(76f, 22f), 14f, ink, TextAlign.MiddleLeft);
+            panel.TextLeftToDrain = GaugeParts.Text(root, "TextLeftToDrain", new Vector2(40f, 51f), new Vector2(132f, 22f), 11f, ink, TextAlign.MiddleRight);
             panel.TextLeftToDrain.BestFit = true;
             panel.TextLeftToDrain.MaxFontSize = 11f;
             panel.TextLeftToDrain.MinFontSize = 11f;
