@@ -124,10 +124,10 @@ public sealed class PanelSupllyDetail_InsideCR : PanelSlidableInsideCR
         page.TextTitle.BestFit = true;
         page.TextTitle.MaxFontSize = 20f;
         page.TextTitle.MinFontSize = 14f;
-        page.ImageSupply = GaugeParts.Picture(top, "ImageSupply", "", new Vector2(-66f, -6f), new Vector2(112f, 112f));
-        GaugeParts.Picture(top, "Coin", ButtonSupplyCR.CoinSprite, new Vector2(28f, 28f), new Vector2(20f, 20f));
-        page.TextPrice = GaugeParts.Text(top, "TextPrice", new Vector2(82f, 28f), new Vector2(84f, 30f), 22f, ink, TextAlign.MiddleLeft);
-        page.TextCount = GaugeParts.Text(top, "TextCount", new Vector2(66f, -6f), new Vector2(136f, 20f), 12f, ink);
+        page.ImageSupply = GaugeParts.Picture(top, "ImageSupply", "", new Vector2(-66f, -18f), new Vector2(104f, 104f));
+        GaugeParts.Picture(top, "Coin", ButtonSupplyCR.CoinSprite, new Vector2(38f, 4f), new Vector2(20f, 20f));
+        page.TextPrice = GaugeParts.Text(top, "TextPrice", new Vector2(88f, 4f), new Vector2(70f, 30f), 22f, ink, TextAlign.MiddleLeft);
+        page.TextCount = GaugeParts.Text(top, "TextCount", new Vector2(73f, -30f), new Vector2(124f, 20f), 12f, ink);
         page.TextCount.BestFit = true;
         page.TextCount.MaxFontSize = 12f;
         page.TextCount.MinFontSize = 11f;
@@ -166,7 +166,7 @@ public sealed class PanelSupllyDetail_InsideCR : PanelSlidableInsideCR
             i.Sprite = world.Assets.GetSprite(CoverSprite);
             i.RaycastTarget = false;
         });
-        page.TextUnlock = GaugeParts.Text(cover, "TextUnlock", new Vector2(0f, -60f), new Vector2(240f, 30f), 18f, Color.White);
+        page.TextUnlock = GaugeParts.Text(cover, "TextUnlock", new Vector2(0f, -34f), new Vector2(240f, 30f), 18f, Color.White);
         page.LockCover = cover;
         keys.SetAsLastSibling();
         return page;
@@ -271,6 +271,7 @@ public sealed class PanelSupllyDetail_InsideCR : PanelSlidableInsideCR
         if (TutrialCursol is not null)
         {
             TutrialCursol.Rect_Target = ButtonGo?.GetComponent<RectTransform>();
+            TutrialCursol.PointDown = true;
             TutrialCursol.Showing = data.SupplyType == SupplyType.Water && d.Day == 1 && !d.IsFlagOn(FlagType.FirstSupplyCompleted);
         }
         PanelParts.RefreshTexts(GameObject);

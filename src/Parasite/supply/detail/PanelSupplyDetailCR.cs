@@ -22,6 +22,7 @@ namespace Parasite.Supply.Detail;
 public sealed class PanelSupplyDetailCR : PanelSlidableCR
 {
     public const string ArrowSprite = "SupplyDetail_Arrow";
+    public const string HeaderSprite = "SupplyDetail_Header";
     public static readonly Vector2 PanelSize = new(360f, 640f);
 
     private bool _decided;
@@ -49,12 +50,12 @@ public sealed class PanelSupplyDetailCR : PanelSlidableCR
             var header = GaugeParts.Rect(root, "Header", new Vector2(0f, 296f), new Vector2(300f, 36f));
             header.AddComponent<Image>(i =>
             {
-                i.Sprite = root.World.Assets.GetSprite(PanelStyle.MenuFrameSprite);
+                i.Sprite = root.World.Assets.GetSprite(HeaderSprite);
                 i.RaycastTarget = false;
             });
             GaugeParts.Picture(header, "Coin", ButtonSupplyCR.CoinSprite, new Vector2(-128f, 1f), new Vector2(16f, 16f));
             panel.TextPoint = GaugeParts.Text(header, "TextPoint", new Vector2(-86f, 1f), new Vector2(64f, 22f), 14f, ink, TextAlign.MiddleLeft);
-            panel.TextLeftToDrain = GaugeParts.Text(header, "TextLeftToDrain", new Vector2(50f, 1f), new Vector2(180f, 22f), 12f, ink, TextAlign.MiddleRight);
+            panel.TextLeftToDrain = GaugeParts.Text(header, "TextLeftToDrain", new Vector2(44f, 1f), new Vector2(176f, 22f), 12f, ink, TextAlign.MiddleRight);
             panel.TextLeftToDrain.BestFit = true;
             panel.TextLeftToDrain.MaxFontSize = 12f;
             panel.TextLeftToDrain.MinFontSize = 11f;

@@ -83,7 +83,7 @@ public sealed class StatusBarsCR : PanelAnimationBase
             panel.UITouchMover = root.AddComponent<UITouchMover_StatusBarCR>(m => m.AllowPushClose = true);
             var ink = GaugeParts.Ink;
             panel.WriterDay = GaugeParts.Text(root, "WriterDay", new Vector2(-66f, 51f), new Vector2(76f, 22f), 14f, ink, TextAlign.MiddleLeft);
-            panel.TextLeftToDrain = GaugeParts.Text(root, "TextLeftToDrain", new Vector2(40f, 51f), new Vector2(132f, 22f), 11f, ink, TextAlign.MiddleRight);
+            panel.TextLeftToDrain = GaugeParts.Text(root, "TextLeftToDrain", new Vector2(34f, 51f), new Vector2(132f, 22f), 11f, ink, TextAlign.MiddleRight);
             panel.TextLeftToDrain.BestFit = true;
             panel.TextLeftToDrain.MaxFontSize = 11f;
             panel.TextLeftToDrain.MinFontSize = 11f;
@@ -94,7 +94,7 @@ public sealed class StatusBarsCR : PanelAnimationBase
                 var y = 22f - i * 17f;
                 GaugeParts.Picture(root, "Icon" + i, icon, new Vector2(-114f, y), new Vector2(16f, 16f));
                 GaugeParts.Caption(root, "Label" + i, textId, new Vector2(-70f, y), new Vector2(64f, 17f), 11f, ink, 11f, TextAlign.MiddleLeft);
-                var value = GaugeParts.Text(root, "Value" + i, new Vector2(92f, y), new Vector2(64f, 17f), 11f, ink, TextAlign.MiddleRight);
+                var value = GaugeParts.Text(root, "Value" + i, new Vector2(86f, y), new Vector2(56f, 17f), 11f, ink, TextAlign.MiddleRight);
                 gauges[i] = GaugeParts.Gauge<GuageCR>(root, "Guage" + i, new Vector2(10f, y), new Vector2(92f, 13f), color, value);
                 panel.ListItems.Add(gauges[i]);
             }

@@ -18,6 +18,7 @@ public sealed class ButtonSupplyCR : UIAnimator_Base
     public const string Sprite = "SupplyButton";
     public const string LockedSprite = "SupplyButton_Locked";
     public const string CoinSprite = "Coin";
+    public const string WriterStartEvent = nameof(OnWriterStartWriting);
 
     public static readonly Vector2 Size = new(62f, 72f);
 
@@ -71,7 +72,11 @@ public sealed class ButtonSupplyCR : UIAnimator_Base
         obj.AddComponent<RectTransform>(r => r.SizeDelta = Size);
         obj.AddComponent<CanvasGroup>();
         var image = obj.AddComponent<Image>(i => i.Color = Color.White);
-        var animator = obj.AddComponent<Animator>(a => a.Controller = StandardControllers.Item(new ShowHideOptions { HiddenScale = 0.6f }).Bool(UnLockParameter));
+        var animator = obj.AddComponent<Animator>(a => a.Controller = StandardControllers.ShowHideDestroy(new ShowHideOptions
+        {
+            HiddenScale = 0.6f,
+            AppearStartEvents = [WriterStartEvent],
+        }, "ButtonSupply").Bool(UnLockParameter));
         var button = obj.AddComponent<Button>(b => b.TargetGraphic = image);
         var key = obj.AddComponent<ButtonSupplyCR>(k =>
         {
@@ -89,6 +94,7 @@ public sealed class ButtonSupplyCR : UIAnimator_Base
         key.WriterMain.MaxFontSize = 12f;
         key.WriterMain.MinFontSize = 11f;
         button.Clicked += key.OnButtonPushed;
+        animator.On(WriterStartEvent, key.OnWriterStartWriting);
         key.Look = ButtonLook.Apply(button, Sprite, disabledArt: false);
         key.Look.Label = face.GetComponent<RectTransform>();
         return key;

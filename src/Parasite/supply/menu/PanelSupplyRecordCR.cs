@@ -169,7 +169,7 @@ public sealed class ButtonSupplyRecordCR : UIAnimator_Base
             i.Sprite = parent.World.Assets.GetSprite(PanelSupplyRecordCR.RowSprite);
             i.RaycastTarget = false;
         });
-        var animator = obj.AddComponent<Animator>(a => a.Controller = StandardControllers.Item(new ShowHideOptions { ShowByDefault = true }));
+        var animator = obj.AddComponent<Animator>(a => a.Controller = StandardControllers.ShowHideDestroy(new ShowHideOptions(), "SupplyRecordRow"));
         var row = obj.AddComponent<ButtonSupplyRecordCR>(r => r.Animator = animator);
         var ink = PanelStyle.Ink;
         row.TextDay = GaugeParts.Text(obj, "TextDay", new Vector2(-104f, 0f), new Vector2(60f, 22f), 14f, ink);

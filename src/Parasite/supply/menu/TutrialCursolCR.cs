@@ -13,12 +13,25 @@ public sealed class TutrialCursolCR : Component
     public const float BobSpeed = 6f;
 
     private float _time;
+    private bool _pointDown;
 
     /// <summary>What the finger points at; none leaves it where it is.</summary>
     public RectTransform? Rect_Target { get; set; }
 
     /// <summary>Below the target's centre, so the finger's tip touches the target's lower part.</summary>
-    public Vector2 Offset { get; set; } = new(8f, -40f);
+    public Vector2 Offset { get; set; } = new(10f, -58f);
+
+    /// <summary>Above the target, turned to point down (where there is no room below it).</summary>
+    public bool PointDown
+    {
+        get => _pointDown;
+        set
+        {
+            _pointDown = value;
+            Offset = value ? new Vector2(18f, 44f) : new Vector2(10f, -58f);
+            Transform.LocalRotation = value ? 180f : 0f;
+        }
+    }
 
     public bool Showing
     {

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Storage;
+using Engine.UI;
+using Parasite.Supply;
+using Parasite.Supply.Detail;
+using Parasite.Supply.Gauge;
+using Parasite.Supply.Menu;
+using Parasite.Tests.Content;
+
+namespace Parasite.Tests.Supply;
+
+/// <summary>
+/// The day-1 main menu with the real content, played with the finger: the supply keys, the status card, the supply
+/// detail's pages, Back, the back key and Go. Every wait has a frame budget.
+/// </summary>
+public sealed class SupplyMenuSceneTests : IDisposable
+{
+    private readonly Playthrough _game;
+
+    public SupplyMenuSceneTests()
+    {
+        _game = new Playthrough("en", Slot(day: 1, point: 10, hp: 80, grow: 30, love: 20, immunity: 50));
+        _game.Boot();
+        _game.PlayTalksUntil(() => Menu is { } m && m.Animator!.IsInState(Engine.Animation.StandardControllers.Shown) && m.Count_Items >= m.ListItems.Count,
+            900, "the supply menu is out");
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private SupplyMenuCR? Menu => _game.UI.GetShowing(UIType.SupplyMenu) as SupplyMenuCR;
+
+    private PanelSupplyDetailCR? Detail => _game.UI.GetShowing(UIType.SupllyDetail) as PanelSupplyDetailCR;
+
+    private static MemoryKeyValueStore Slot(int day, int point, int hp, int grow, int love, int immunity)
+    {
+        var store = new MemoryKeyValueStore();
+        var host = new Engine.Hosting.HeadlessHost(store: store);
+        GameWorld.Current = host.World;
+        var d = DataCR.Instance;
+        d.AddSupplyRecord(SupplyType.Water);
+        (d.Day, d.Point, d.HP, d.Grow, d.Love, d.Immunity) = (day, point, hp, grow, love, immunity);
+        d.SaveAllData(true);
+        GameWorld.Current = null;
+        return store;
+    }
+
+    private void TapOn(Component part) => _game.Tap(Playthrough.ScreenCentre(part.GetComponent<RectTransform>()!));
+
+    private ButtonSupplyCR Key(SupplyType type) => Menu!.ButtonSupplys.Single(b => b.SupplyType == type);
+
+    private PanelSupllyDetail_InsideCR Centre => (PanelSupllyDetail_InsideCR)Detail!.GetInside(SlidablePosition.Center)!;
+
+    private void OpenDetail(SupplyType type)
+    {
+        TapOn(Key(type));
+        _game.StepUntil(() => Detail is { } d && d.GetInside(SlidablePosition.Center) is { MoveStarted: false }, 60, "the detail is open");
+        _game.Host.Step(20);
+    }
+
+    [Fact]
+    public void The_day_one_menu_prices_Water_locks_the_rest_and_the_status_card_shows_the_slot()
+    {
+        var water = Key(SupplyType.Water);
+        Assert.True(water.Unlock);
+        Assert.Equal("0", water.WriterMain!.Text);
+        Assert.False(Key(SupplyType.Rice).Unlock);
+        Assert.Equal("Lv.2", Key(SupplyType.Rice).WriterMain!.Text);
+        Assert.Equal("Lv.10", Key(SupplyType.Ramen).WriterMain!.Text);
+        Assert.DoesNotContain(Menu!.ButtonSupplys, b => b.SupplyType == SupplyType.Geberon);
+        Assert.True(Menu.TutrialCursol!.Showing);
+        Assert.Equal("Lv.1", Menu.WriterLevel!.Text);
+        Assert.Equal("10", Menu.WriterPoint!.Text);
+
+        var bars = Assert.IsType<StatusBarsCR>(_game.UI.GetShowing(UIType.StatusBars));
+        _game.StepUntil(() => !bars.GuageHP!.NeedUpdate && !bars.GuageImmunity!.NeedUpdate, 400, "the gauges fill");
+        Assert.Equal(["80/100", "30/100", "20/100", "50/100"],
+            new[] { bars.GuageHP!, bars.GuageGrow!, bars.GuageLove!, bars.GuageImmunity! }.Select(g => g.Text!.Text));
+        Assert.Equal(0.8f, bars.GuageHP!.FillAmount, 3);
+        Assert.Equal("Day 1", bars.WriterDay!.Text);
+        Assert.Equal(StatusReportType.Fine, (StatusReportType)bars.Animator!.GetInt(StatusBarsCR.ReportParameter));
+        Assert.NotNull(bars.LineRenderer!.Target);
+    }
+
+    [Fact]
+    public void Water_opens_its_page_a_drag_turns_to_the_next_supply_and_Back_and_the_back_key_close_it()
+    {
+        OpenDetail(SupplyType.Water);
+        Assert.Null(Menu);
+        Assert.Equal(SupplyType.Water, Centre.Supply!.SupplyType);
+        Assert.Equal(0, Detail!.NowIndex);
+        Assert.Equal("10", Detail.TextPoint!.Text);
+        Assert.False(Detail.Cursol_L!.ActiveSelf);
+        Assert.True(Detail.Cursol_R!.ActiveSelf);
+
+        _game.Host.Drag(new Vector2(560f, 700f), new Vector2(300f, 700f), 12);
+        _game.Host.Step(20);
+        Assert.Equal(1, Detail.NowIndex);
+        Assert.Equal(SupplyType.Toxin_AntiParasite, Centre.Supply!.SupplyType);
+        Assert.False(Centre.UnLocked);
+        Assert.True(Centre.LockCover!.ActiveSelf);
+
+        TapOn(Centre.ButtonBack!);
+        _game.StepUntil(() => Detail is null && Menu is not null, 120, "Back returns to the menu");
+
+        _game.StepUntil(() => Menu!.Animator!.IsInState(Engine.Animation.StandardControllers.Shown), 120, "the menu is out again");
+        OpenDetail(SupplyType.Water);
+        _game.Host.PressKey(Engine.Input.Key.Escape);
+        _game.StepUntil(() => Detail is null && Menu is not null, 120, "the back key returns to the menu");
+    }
+
+    [Fact]
+    public void Go_on_a_locked_page_refuses_and_Go_on_Water_starts_one_supply_event_however_often_it_is_pressed()
+    {
+        OpenDetail(SupplyType.Water);
+        TapOn(Detail!.Cursol_R!.GetComponent<Button>()!);
+        _game.Host.Step(20);
+        TapOn(Centre.ButtonGo!);
+        _game.Host.Step(5);
+        Assert.NotNull(Detail);
+        Assert.Equal(MainScene_SupplyEventCR.ModeType.Notset, _game.Main.Param.SupplyEvent!.Mode);
+
+        TapOn(Detail.Cursol_L!.GetComponent<Button>()!);
+        _game.Host.Step(20);
+        var go = Centre.ButtonGo!;
+        TapOn(go);
+        TapOn(go);
+        _game.Host.Step(3);
+        Assert.Null(Menu);
+        _game.StepUntil(() => Detail is null, 60, "the detail closes");
+        Assert.Equal(SupplyType.Water, _game.Main.Param.SupplyEvent!.Supply?.SupplyType);
+        Assert.Single(_game.TalksPlayed, t => t == nameof(TalkDataType.SupplyEventStart));
+    }
+}
