@@ -17,10 +17,17 @@ public sealed class RaylibFontFactory : IFontFactory
         {
             wanted = Enumerable.Range(32, 95).ToArray();
         }
-        var font = Raylib.LoadFontEx(path, baseSize, wanted, wanted.Length);
+        var data = File.ReadAllBytes(path);
+        FontMetrics.SizeByEm(data);
+        var type = Path.GetExtension(path).ToLowerInvariant();
+        var font = Raylib.LoadFontFromMemory(type, data, baseSize, wanted, wanted.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             throw new InvalidDataException($"Font could not be loaded: {path}");
+        }
+        if (pointFilter)
+        {
+            font.Texture = WholePixels(font.Texture);
         }
         Raylib.SetTextureFilter(font.Texture, pointFilter ? TextureFilter.Point : TextureFilter.Bilinear);
 
@@ -35,5 +42,35 @@ public sealed class RaylibFontFactory : IFontFactory
             }
         }
         return new RaylibFont(name, font, present);
+    }
+
+    // A pixel font's outlines sit a hair off its grid, so the rasteriser leaves faint grey edges that scaling turns
+    // into smudges: each texel becomes ink or nothing.
+    private static unsafe Texture2D WholePixels(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = (byte*)image.Data;
+            var count = image.Width * image.Height;
+            for (var i = 0; i < count; i++)
+            {
+                var a = pixels[i * 4 + 3] >= 128 ? (byte)255 : (byte)0;
+                pixels[i * 4] = pixels[i * 4 + 1] = pixels[i * 4 + 2] = 255;
+                pixels[i * 4 + 3] = a;
+            }
+            var sharp = Raylib.LoadTextureFromImage(image);
+            if (sharp.Id == 0)
+            {
+                return texture;
+            }
+            Raylib.UnloadTexture(texture);
+            return sharp;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }

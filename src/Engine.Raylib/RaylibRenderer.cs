@@ -116,7 +116,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var f = font is RaylibFont rf ? rf.Handle : FallbackFont ?? Raylib.GetFontDefault();
-        Raylib.DrawTextEx(f, text, new Vector2(topLeft.X, ScreenSize.Y - topLeft.Y), size, spacing, ToRaylib(color));
+        // On whole pixels: a pixel font scaled by a whole number then keeps every stroke the same width.
+        var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(ScreenSize.Y - topLeft.Y));
+        Raylib.DrawTextEx(f, text, at, size, spacing, ToRaylib(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>

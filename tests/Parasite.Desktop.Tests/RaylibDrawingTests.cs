@@ -95,4 +95,47 @@ public class RaylibDrawingTests
         Assert.Empty(capture.Errors);
         dir.Delete(recursive: true);
     }
+
+    // Loaded at its design size and drawn at twice it, off the pixel grid on purpose: every pixel of the words is
+    // ink or background, never a grey edge, and the kanji stand at least 28 px tall.
+    [SkippableFact]
+    public void The_pixel_font_at_twice_its_design_size_draws_whole_pixels_only()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: run under xvfb-run");
+        var dir = Directory.CreateTempSubdirectory("parasite-font-");
+        var shot = Path.Combine(dir.FullName, "font.png");
+        const string words = "look 研究";
+        using (var host = new DesktopHost(new DesktopHostOptions { Title = "font test" }, new Log(new CaptureLogSink())))
+        {
+            var fontPath = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DotGothic16-Regular.ttf");
+            var font = host.Fonts.Load("Main", fontPath, Engine.Assets.ContentLoader.FontBaseSize,
+                words.EnumerateRunes().Select(x => x.Value).ToArray(), pointFilter: true);
+            var r = host.Renderer;
+            r.BeginFrame();
+            r.Clear(Color.White);
+            r.DrawText(font, words, new Vector2(100.4f, 700.6f), 32, 0, Color.Black);
+            r.EndFrame();
+            Assert.True(host.SaveScreenshot(shot));
+            // A full em per kanji, half per Latin letter: the layouts measured headless hold in the window.
+            Assert.Equal(32 * 5 / 2 + 32 * 2, font.Measure(words, 32, 0).X, 0);
+        }
+
+        var png = Png.Read(shot);
+        var ink = new List<(int X, int Y)>();
+        for (var y = 560; y < 640; y++)
+        {
+            for (var x = 80; x < 300; x++)
+            {
+                var p = png.Pixel(x, y);
+                Assert.True(p is 0x000000FF or 0xFFFFFFFF, $"pixel {x},{y} is {p:X8}: an edge between font pixels");
+                if (p == 0x000000FF)
+                {
+                    ink.Add((x, y));
+                }
+            }
+        }
+        var kanji = ink.Where(p => p.X >= 100 + 32 * 5 / 2).ToList();
+        Assert.InRange(kanji.Max(p => p.Y) - kanji.Min(p => p.Y) + 1, 28, 32);
+        dir.Delete(recursive: true);
+    }
 }

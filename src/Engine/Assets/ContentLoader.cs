@@ -9,7 +9,9 @@ namespace Engine.Assets;
 public static class ContentLoader
 {
     public const string FontName = "Main";
-    public const int FontBaseSize = 32;
+    /// <summary>The pixel font's design size: its atlas holds one texel per design pixel, so text drawn at whole
+    /// multiples of this size stays sharp.</summary>
+    public const int FontBaseSize = 16;
 
     private static readonly string[] TextExtensions = [".csv", ".tsv", ".txt", ".yaml", ".yml", ".json"];
     // "generated" holds what the build makes from the sources beside it (the talk libraries are encrypted too), so

@@ -3,8 +3,8 @@ using Engine.Rendering;
 
 namespace Engine.Hosting;
 
-/// <summary>Metrics without glyphs: Latin characters are half an em wide, everything else (kana, kanji) a full em,
-/// like the game's pixel font.</summary>
+/// <summary>Metrics without glyphs, like the game's pixel font: Latin characters are half an em wide; kana, kanji,
+/// the ellipsis, reference marks, arrows and drawn symbols a full em.</summary>
 public sealed class HeadlessFont : IFont
 {
     public string Name => "Headless";
@@ -15,7 +15,7 @@ public sealed class HeadlessFont : IFont
         var count = 0;
         foreach (var rune in text.EnumerateRunes())
         {
-            width += rune.Value < 0x2E80 ? size * 0.5f : size;
+            width += IsWide(rune.Value) ? size : size * 0.5f;
             count++;
         }
         if (count > 1)
@@ -24,6 +24,9 @@ public sealed class HeadlessFont : IFont
         }
         return new Vector2(width, size);
     }
+
+    public static bool IsWide(int codepoint) =>
+        codepoint >= 0x2E80 || codepoint is 0x2025 or 0x2026 or 0x203B || codepoint is >= 0x2190 and <= 0x2BFF;
 
     public float LineHeight(float size) => size * 1.25f;
 

@@ -7,8 +7,9 @@ using Parasite.Core.Vocabulary;
 namespace Parasite.Text;
 
 /// <summary>
-/// Puts the text of <see cref="ID"/> on its label whenever it becomes active, one point larger in English. A label
-/// or typewriter on the same object is used when none is set.
+/// Puts the text of <see cref="ID"/> on its label whenever it becomes active, sized for the language: English one
+/// point larger, then brought onto the type scale (the pixel font blurs between its sharp sizes, so the extra point
+/// only counts where it reaches the next one). A label or typewriter on the same object is used when none is set.
 /// </summary>
 public sealed class TextLocalizer : Component
 {
@@ -65,7 +66,7 @@ public sealed class TextLocalizer : Component
         {
             return;
         }
-        var size = DataCR.Instance.Language == SystemLanguage.English ? Constants.GetFontSizeEN(OrgFontSize) : OrgFontSize;
+        var size = TypeScale.Sharp(DataCR.Instance.Language == SystemLanguage.English ? Constants.GetFontSizeEN(OrgFontSize) : OrgFontSize);
         var label = Text ?? SimpleTextTypeWriter?.TextMain;
         if (label is not null)
         {

@@ -53,7 +53,7 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Equal(new Vector2(8, 8), assets.GetSprite("Icon_On")!.PixelSize);
         Assert.True(assets.GetSprite("Nothing")!.IsPlaceholder);
         var call = Assert.Single(fonts.Calls);
-        Assert.Equal(("Main", ttf, 32, true), (call.Name, call.Path, call.Size, call.Point));
+        Assert.Equal(("Main", ttf, ContentLoader.FontBaseSize, true), (call.Name, call.Path, call.Size, call.Point));
         foreach (var c in "寄生実験研究A")
         {
             Assert.Contains(c, call.Codepoints);

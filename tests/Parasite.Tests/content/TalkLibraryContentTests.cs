@@ -101,15 +101,15 @@ public sealed class TalkLibraryContentTests : IClassFixture<BuiltTalkLibraries>
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_page_fits_its_bubble_at_the_opening_font(SystemLanguage language)
+    public void Every_page_fits_its_bubble_at_body_size_and_keeps_its_written_line_breaks(SystemLanguage language)
     {
-        var tooLong = _libraries.All(language)
+        var faults = _libraries.All(language)
             .SelectMany(t => t.Talk.ListPages.Select((p, i) => (t.Name, Text: p.Text ?? "", Index: i)))
-            .Select(x => (x.Name, x.Text, x.Index, Lines: BubbleLines(x.Text)))
-            .Where(x => x.Lines > MaxBubbleLines)
-            .Select(x => $"{x.Name} page {x.Index}: {x.Lines} lines: {x.Text}")
+            .Select(x => (x.Name, x.Text, x.Index, Fault: BubbleFault(x.Text)))
+            .Where(x => x.Fault is not null)
+            .Select(x => $"{x.Name} page {x.Index}: {x.Fault}: {x.Text.Replace("\n", "\\n")}")
             .ToList();
-        Assert.Empty(tooLong);
+        Assert.Empty(faults);
     }
 
     [Theory]
@@ -180,15 +180,21 @@ public sealed class TalkLibraryContentTests : IClassFixture<BuiltTalkLibraries>
     }
 
     // The measure itself: texts at the written guide (about 60 characters, 36 in Japanese) fit; a long speech does not.
+    // The measure itself: texts at the written guide (about 36 characters a line, 18 in Japanese) fit; a long speech
+    // does not, and neither does a line the writer broke by hand that the bubble would break again.
     [Theory]
-    [InlineData("Good morning, subject. I am your monitoring device, model 4.", true)]
-    [InlineData("おはようございます、被験者。わたくしは監視デバイスです。きょうもよろしく。", true)]
+    [InlineData("Good morning, subject. I am your monitoring device.", true)]
+    [InlineData("おはようございます、被験者。わたくしが監視デバイスです。", true)]
     [InlineData("One\ntwo\nthree", true)]
     [InlineData("One\ntwo\nthree\nfour", false)]
     [InlineData("I was going to tell you about the time I found a crumb under the bed, and how it tasted of dust and a little of you, and then the light went out and I forgot the rest, sorry.", false)]
-    [InlineData("ねえねえ、きいて。きのうのよるね、ベッドのしたでパンくずをみつけたの。ほこりのあじと、ちょっとだけあなたのあじがしたの。それから、でんきがきえて、わすれちゃったの。", false)]
+    [InlineData("ねえねえ、きいて。きのうのよるね、ベッドのしたでパンくずをみつけたの。ほこりのあじと、ちょっとだけあなたのあじがしたの。", false)]
+    [InlineData("From today, I am permitted to grant you\nsmall favours.", false)]
+    [InlineData("From today, I am permitted\nto grant you small favours.", true)]
+    [InlineData("やってみるの、いいの。わたしもやってみる。\nすきになりやすいこに、なるの。", false)]
+    [InlineData("被験者。少しよろしいですか。\n…よろしいですね。\n予定は確認済みです。", true)]
     public void The_bubble_measure_passes_the_guide_and_catches_a_long_speech(string text, bool fits) =>
-        Assert.Equal(fits, BubbleLines(text) <= MaxBubbleLines);
+        Assert.Equal(fits, BubbleFault(text) is null);
 
     [Fact]
     public void Both_languages_file_the_same_talks_page_by_page()
@@ -217,16 +223,30 @@ public sealed class TalkLibraryContentTests : IClassFixture<BuiltTalkLibraries>
     }
 
     /// <summary>
-    /// Lines the bubble's label breaks a text into at the size a bubble opens with (it shrinks only near the screen's
-    /// edge), over the label's width in the bubble, with the game's own line breaking. The headless font gives Latin
-    /// half an em and kana and kanji a full em: as wide as the game's pixel font or wider, so a page that passes here
-    /// fits in the window.
+    /// Lines the bubble's label breaks a text into at body size (a bubble does not shrink below it), over the label's
+    /// width in the bubble, with the game's own line breaking. The headless font measures as the game's pixel font
+    /// does (Latin half an em; kana, kanji and the ellipsis a full em), so a page that passes here fits in the window.
     /// </summary>
-    public static int BubbleLines(string text)
+    public static int BubbleLines(string text) => Layout(text).Count;
+
+    /// <summary>Why a page does not fit its bubble, or null when it does.</summary>
+    public static string? BubbleFault(string text)
+    {
+        var lines = BubbleLines(text);
+        if (lines > MaxBubbleLines)
+        {
+            return $"{lines} lines";
+        }
+        // Without a written break the bubble breaks the text where it must.
+        var written = text.Contains('\n') ? text.Split('\n').FirstOrDefault(l => Layout(l).Count > 1) : null;
+        return written is null ? null : $"the written line \"{written}\" breaks again";
+    }
+
+    private static List<TextLine> Layout(string text)
     {
         var width = FukidashiTemplate.BodyWidth - 2f * FukidashiTemplate.PaddingX;
         var size = new FukidashiChaserCR().Max_FontSize;
-        return TextLayout.Layout(text, new HeadlessFont(), size, 0f, width, wrap: true).Count;
+        return TextLayout.Layout(text, new HeadlessFont(), size, 0f, width, wrap: true);
     }
 
     // Everything but the words: the two languages must agree on it page by page.

@@ -34,26 +34,30 @@ public class TextLocalizerTests : TextHost
         Host.LogCapture.Clear();
     }
 
+    // Sizes land on the type scale: 20 and 21 are drawn at 16, a designed 23 reaches 24 only in English.
     [Theory]
-    [InlineData(SystemLanguage.English, false, "Back", 21)]
-    [InlineData(SystemLanguage.Japanese, false, "もどる", 20)]
-    [InlineData(SystemLanguage.English, true, "Back", 20)]
-    public void BecomingActiveShowsTheTextAndSizesItForTheLanguage(SystemLanguage language, bool ignoreResize, string text, float size)
+    [InlineData(SystemLanguage.English, false, 20, "Back", 16)]
+    [InlineData(SystemLanguage.Japanese, false, 20, "もどる", 16)]
+    [InlineData(SystemLanguage.English, false, 23, "Back", 24)]
+    [InlineData(SystemLanguage.Japanese, false, 23, "もどる", 16)]
+    [InlineData(SystemLanguage.Japanese, false, 8, "もどる", 16)]
+    [InlineData(SystemLanguage.English, true, 20, "Back", 20)]
+    public void BecomingActiveShowsTheTextAndSizesItForTheLanguage(SystemLanguage language, bool ignoreResize, float designed, string text, float size)
     {
         UseLanguage(language);
-        var (obj, label, localizer) = Inactive("Back", ignoreResize: ignoreResize);
+        var (obj, label, localizer) = Inactive("Back", designed, ignoreResize);
 
         obj.SetActive(true);
 
         Assert.Equal((text, size), (label.Text, label.FontSize));
-        Assert.Equal(20, localizer.OrgFontSize);
+        Assert.Equal((int)designed, localizer.OrgFontSize);
     }
 
     [Fact]
     public void ShowingAgainDoesNotGrowTheFont()
     {
         UseLanguage(SystemLanguage.English);
-        var (obj, label, _) = Inactive("Back");
+        var (obj, label, _) = Inactive("Back", 23);
 
         for (var i = 0; i < 3; i++)
         {
@@ -61,7 +65,7 @@ public class TextLocalizerTests : TextHost
             obj.SetActive(false);
         }
 
-        Assert.Equal(21, label.FontSize);
+        Assert.Equal(24, label.FontSize);
     }
 
     [Fact]
@@ -92,7 +96,7 @@ public class TextLocalizerTests : TextHost
         var obj = Host.World.CreateObject("Bubble");
         obj.SetActive(false);
         var main = Host.World.CreateObject("TextMain", obj).AddComponent<Label>();
-        main.FontSize = 16;
+        main.FontSize = 23;
         var writer = obj.AddComponent<FakeTypeWriter>();
         writer.TextMain = main;
         obj.AddComponent<TextLocalizer>().ID = "Two";
@@ -100,7 +104,7 @@ public class TextLocalizerTests : TextHost
         obj.SetActive(true);
 
         Assert.Equal("one\ntwo", writer.TargetString);
-        Assert.Equal(17, main.FontSize);
+        Assert.Equal(24, main.FontSize);
         Assert.Equal("", main.Text);
     }
 

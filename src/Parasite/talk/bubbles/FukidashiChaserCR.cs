@@ -59,9 +59,11 @@ public sealed class FukidashiChaserCR : Component
 
     public float PlayY { get; set; } = 20f;
 
-    public int Max_FontSize { get; set; } = 12;
+    public int Max_FontSize { get; set; } = (int)TypeScale.Body;
 
-    public int Min_FontSize { get; set; } = 10;
+    /// <summary>Body text is already the smallest size a player reads without effort, so a bubble does not shrink
+    /// unless a larger maximum is set.</summary>
+    public int Min_FontSize { get; set; } = (int)TypeScale.Body;
 
     public Vector2 Vec2_BottomLeft { get; private set; }
 
@@ -185,7 +187,7 @@ public sealed class FukidashiChaserCR : Component
         }
     }
 
-    /// <summary>Shrinks the font by 2 (not below <see cref="Min_FontSize"/>) when the body's far edge leaves the
+    /// <summary>Shrinks the font by one step of the type scale (not below <see cref="Min_FontSize"/>) when the body's far edge leaves the
     /// canvas: its top in the lower half, its bottom in the upper half.</summary>
     public void AutoFitFontSize()
     {
@@ -202,7 +204,7 @@ public sealed class FukidashiChaserCR : Component
         var outside = IsAboveHalf ? bodyY.Y - height < Vec2_BottomLeft.Y : bodyY.Y + height > Vec2_TopLeft.Y;
         if (outside && TextMain is not null && TextMain.FontSize > Min_FontSize)
         {
-            TextMain.FontSize = Math.Max(Min_FontSize, TextMain.FontSize - 2);
+            TextMain.FontSize = Math.Max(Min_FontSize, TextMain.FontSize - TypeScale.Grid);
         }
     }
 

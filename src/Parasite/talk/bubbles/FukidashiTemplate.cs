@@ -14,11 +14,11 @@ namespace Parasite.Talk.Bubbles;
 /// </summary>
 public static class FukidashiTemplate
 {
-    public const float BodyWidth = 300f;
+    public const float BodyWidth = 320f;
     public const float CapHeight = 16f;
     public const float MinBodyHeight = 56f;
-    public const float PaddingX = 18f;
-    public const float PaddingY = 12f;
+    public const float PaddingX = 16f;
+    public const float PaddingY = 14f;
     public const float PointerWidth = 24f;
     public const float PointerHeight = 14f;
 
@@ -86,7 +86,7 @@ public static class FukidashiTemplate
             });
             var label = textObj.AddComponent<Label>(l =>
             {
-                l.FontSize = 12f;
+                l.FontSize = TypeScale.Body;
                 l.Color = TextColor;
                 l.Alignment = TextAlign.MiddleLeft;
                 l.Wrap = true;

@@ -98,22 +98,38 @@ public class FukidashiChaserTests : BubbleHost
     }
 
     [Fact]
-    public void The_font_shrinks_by_two_down_to_ten_only_while_the_bubble_would_leave_the_screen()
+    public void The_font_shrinks_a_step_of_the_type_scale_down_to_its_minimum_only_while_the_bubble_would_leave_the_screen()
     {
         var chaser = Chase(Speaker(0f, -100f));
+        chaser.Max_FontSize = 32;
+        chaser.NewPageWasSet();
         Host.Step(10);
-        Assert.Equal(12f, chaser.TextMain!.FontSize);
+        Assert.Equal(32f, chaser.TextMain!.FontSize);
 
         // A body taller than the room above the speaker.
         chaser.MinBodyHeight = 500f;
-        Host.Step(2);
-        Host.Step(6);
-        Assert.Equal(10f, chaser.TextMain.FontSize);
-        Host.Step(12);
-        Assert.Equal(10f, chaser.TextMain.FontSize);
+        var seen = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            Host.Step();
+            if (seen.Count == 0 || seen[^1] != chaser.TextMain.FontSize)
+            {
+                seen.Add(chaser.TextMain.FontSize);
+            }
+        }
+        Assert.Equal([32f, 24f, TypeScale.Body], seen);
 
         chaser.NewPageWasSet();
-        Assert.Equal(12f, chaser.TextMain.FontSize);
+        Assert.Equal(32f, chaser.TextMain.FontSize);
+    }
+
+    [Fact]
+    public void A_bubble_at_body_size_never_shrinks_below_it()
+    {
+        var chaser = Chase(Speaker(0f, -100f));
+        chaser.MinBodyHeight = 500f;
+        Host.Step(20);
+        Assert.Equal(TypeScale.Body, chaser.TextMain!.FontSize);
     }
 
     [Fact]
@@ -123,7 +139,7 @@ public class FukidashiChaserTests : BubbleHost
         chaser.ImageFukidashi = null;
         chaser.AutoFitFontSize();
         Assert.Contains("Image Fukidashi is null.", Host.Errors);
-        Assert.Equal(12f, chaser.TextMain!.FontSize);
+        Assert.Equal(TypeScale.Body, chaser.TextMain!.FontSize);
     }
 
     [Fact]
