@@ -17,7 +17,7 @@ public static class EatModeMarkers
     public const string HazardSprite = "FallHazard_Stripe";
 
     public static Template EatHere() => PanelTemplate.For<UIBase>(UIType.PanelEatHere)
-        .Size(220f, 64f)
+        .Size(240f, 64f)
         .At(0f, 40f, new Vector2(0.5f, 0f))
         .Frame(Color.White)
         .Configure(p =>
@@ -28,10 +28,10 @@ public static class EatModeMarkers
         })
         .Content((root, _) =>
         {
-            var label = PanelParts.Text(root, "Text", "EatHere", new Vector2(0f, 12f), new Vector2(200f, 24f), 14f, GaugeParts.Ink);
+            var label = PanelParts.Text(root, "Text", "EatHere", new Vector2(0f, 14f), new Vector2(228f, 24f), TypeScale.Body, GaugeParts.Ink);
             label.BestFit = true;
-            label.MaxFontSize = 14f;
-            label.MinFontSize = 11f;
+            label.MaxFontSize = TypeScale.Body;
+            label.MinFontSize = TypeScale.Body;
         })
         .Build();
 
@@ -50,16 +50,16 @@ public static class EatModeMarkers
                     i.RaycastTarget = false;
                 });
             }
-            var tag = GaugeParts.Rect(root, "Tag", new Vector2(-96f, -4f), new Vector2(156f, 26f));
+            var tag = GaugeParts.Rect(root, "Tag", new Vector2(-76f, -214f), new Vector2(196f, 26f));
             tag.AddComponent<Image>(i =>
             {
                 i.Color = new Color(0.96f, 0.77f, 0.26f);
                 i.RaycastTarget = false;
             });
-            var label = PanelParts.Text(tag, "Text", "FallHazard", Vector2.Zero, new Vector2(148f, 22f), 12f, GaugeParts.Ink);
+            var label = PanelParts.Text(tag, "Text", "FallHazard", Vector2.Zero, new Vector2(188f, 24f), TypeScale.Body, GaugeParts.Ink);
             label.BestFit = true;
-            label.MaxFontSize = 12f;
-            label.MinFontSize = 11f;
+            label.MaxFontSize = TypeScale.Body;
+            label.MinFontSize = TypeScale.Body;
         })
         .Build();
 }

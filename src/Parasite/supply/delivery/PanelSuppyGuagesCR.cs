@@ -63,7 +63,7 @@ public sealed class PanelSuppyGuagesCR : PanelAnimationBase, ISupplyPanel
     }
 
     public static Template Template() => PanelTemplate.For<PanelSuppyGuagesCR>(UIType.SuppyGuages)
-        .Size(248f, 118f)
+        .Size(248f, 132f)
         .At(-40f, 112f)
         .Frame(Color.White)
         .Controller(() => StandardControllers.ItemsParent())
@@ -78,20 +78,20 @@ public sealed class PanelSuppyGuagesCR : PanelAnimationBase, ISupplyPanel
             var light = new Color(0.93f, 0.95f, 0.96f);
             panel.Line = PanelParts.PointerLine(root);
             panel.UITouchMoverCR = root.AddComponent<UITouchMoverCR>(m => m.AllowPushClose = false);
-            panel.WriterCount = GaugeParts.Text(root, "WriterCount", new Vector2(0f, 42f), new Vector2(228f, 18f), 12f, ink);
+            panel.WriterCount = GaugeParts.Text(root, "WriterCount", new Vector2(0f, 50f), new Vector2(228f, 22f), TypeScale.Body, ink);
             for (var i = 0; i < 4; i++)
             {
                 var (textId, icon, color, _) = GaugeParts.Stats[i];
-                var y = 18f - i * 20f;
+                var y = 20f - i * 22f;
                 GaugeParts.Picture(root, "Icon" + i, icon, new Vector2(-106f, y), new Vector2(16f, 16f));
-                GaugeParts.Caption(root, "Name" + i, textId, new Vector2(-64f, y), new Vector2(64f, 18f), 11f, light, 11f, TextAlign.MiddleLeft);
-                var track = GaugeParts.Rect(root, "Track" + i, new Vector2(22f, y), new Vector2(96f, 10f));
+                GaugeParts.Caption(root, "Name" + i, textId, new Vector2(-64f, y), new Vector2(72f, 20f), TypeScale.Body, light, TypeScale.Body, TextAlign.MiddleLeft);
+                var track = GaugeParts.Rect(root, "Track" + i, new Vector2(28f, y), new Vector2(80f, 10f));
                 track.AddComponent<Image>(img =>
                 {
                     img.Color = new Color(1f, 1f, 1f, 0.14f);
                     img.RaycastTarget = false;
                 });
-                var bar = GaugeParts.Rect(track, "Bar", Vector2.Zero, new Vector2(48f, 10f), new Vector2(0f, 0.5f));
+                var bar = GaugeParts.Rect(track, "Bar", Vector2.Zero, new Vector2(40f, 10f), new Vector2(0f, 0.5f));
                 bar.AddComponent<Image>(img =>
                 {
                     img.Color = color;
@@ -102,7 +102,7 @@ public sealed class PanelSuppyGuagesCR : PanelAnimationBase, ISupplyPanel
                     img.Color = light;
                     img.RaycastTarget = false;
                 });
-                var text = GaugeParts.Text(root, "Value" + i, new Vector2(96f, y), new Vector2(40f, 18f), 14f, light, TextAlign.MiddleRight);
+                var text = GaugeParts.Text(root, "Value" + i, new Vector2(98f, y), new Vector2(40f, 20f), TypeScale.Body, light, TextAlign.MiddleRight);
                 var gauge = bar.AddComponent<ScaleGuageCR>(g =>
                 {
                     g.Bar = bar.GetComponent<RectTransform>();

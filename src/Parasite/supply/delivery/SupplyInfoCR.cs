@@ -33,10 +33,10 @@ public sealed class SupplyInfoCR : PanelAnimationBase, ISupplyPanel
         {
             panel.Line = PanelParts.PointerLine(root);
             panel.UITouchMoverCR = root.AddComponent<UITouchMoverCR>(m => m.AllowPushClose = false);
-            panel.WriterMain = GaugeParts.Text(root, "WriterMain", new Vector2(0f, 1f), new Vector2(228f, 28f), 14f, GaugeParts.Ink);
+            panel.WriterMain = GaugeParts.Text(root, "WriterMain", new Vector2(0f, 1f), new Vector2(228f, 28f), TypeScale.Body, GaugeParts.Ink);
             panel.WriterMain.BestFit = true;
-            panel.WriterMain.MaxFontSize = 14f;
-            panel.WriterMain.MinFontSize = 11f;
+            panel.WriterMain.MaxFontSize = TypeScale.Body;
+            panel.WriterMain.MinFontSize = TypeScale.Body;
         })
         .Build();
 

@@ -42,11 +42,11 @@ public sealed class TextSupllyGenerateCR : UIBase
             })
             .Content((root, _) =>
             {
-                var label = PanelParts.Text(root, "Text", error ? "Delivery_Error" : "Delivery_Incoming", new Vector2(0f, 2f), new Vector2(300f, 40f), 22f,
+                var label = PanelParts.Text(root, "Text", error ? "Delivery_Error" : "Delivery_Incoming", new Vector2(0f, 2f), new Vector2(300f, 40f), TypeScale.Title,
                     error ? Color.White : GaugeParts.Ink);
                 label.BestFit = true;
-                label.MaxFontSize = 22f;
-                label.MinFontSize = 14f;
+                label.MaxFontSize = TypeScale.Title;
+                label.MinFontSize = TypeScale.Body;
             })
             .Build();
     }

@@ -25,7 +25,7 @@ public sealed class PanelPanelSupplyDetailSubCR : UIBase
 {
     public const string FrameSprite = "SupplyDetail_Sub";
     public const int MaxLines = 5;
-    public static readonly Vector2 PanelSize = new(296f, 340f);
+    public static readonly Vector2 PanelSize = new(296f, 360f);
 
     private static readonly Color Found = PanelStyle.Ink;
     private static readonly Color FoundElsewhere = new(0.45f, 0.42f, 0.55f);
@@ -60,15 +60,15 @@ public sealed class PanelPanelSupplyDetailSubCR : UIBase
             var ink = PanelStyle.Ink;
             panel.TouchIgnoreFrames.Add(root.GetComponent<RectTransform>()!);
             panel.TouchMovers.Add(root.AddComponent<UITouchMoverCR>(m => m.AllowPushClose = false));
-            panel.TextSpecialEffect = GaugeParts.Text(root, "TextSpecialEffect", new Vector2(0f, 128f), new Vector2(264f, 48f), 14f, ink, TextAlign.MiddleCenter, wrap: true);
-            GaugeParts.Caption(root, "HeadFlags", "SupplyDetail_Flags", new Vector2(0f, 88f), new Vector2(264f, 18f), 12f, new Color(0.18f, 0.5f, 0.47f), 11f, TextAlign.MiddleLeft);
-            panel.FrameFlags = GaugeParts.Rect(root, "FrameFlags", new Vector2(0f, 36f), new Vector2(264f, 90f));
-            GaugeParts.Caption(root, "HeadCombos", "SupplyDetail_Combos", new Vector2(0f, -20f), new Vector2(264f, 18f), 12f, new Color(0.18f, 0.5f, 0.47f), 11f, TextAlign.MiddleLeft);
-            panel.FrameCombos = GaugeParts.Rect(root, "FrameCombos", new Vector2(0f, -82f), new Vector2(264f, 110f));
+            panel.TextSpecialEffect = GaugeParts.Text(root, "TextSpecialEffect", new Vector2(0f, 134f), new Vector2(264f, 48f), TypeScale.Body, ink, TextAlign.MiddleCenter, wrap: true);
+            GaugeParts.Caption(root, "HeadFlags", "SupplyDetail_Flags", new Vector2(0f, 96f), new Vector2(264f, 24f), TypeScale.Body, new Color(0.18f, 0.5f, 0.47f), TypeScale.Body, TextAlign.MiddleLeft);
+            panel.FrameFlags = GaugeParts.Rect(root, "FrameFlags", new Vector2(0f, 26f), new Vector2(264f, 110f));
+            GaugeParts.Caption(root, "HeadCombos", "SupplyDetail_Combos", new Vector2(0f, -44f), new Vector2(264f, 24f), TypeScale.Body, new Color(0.18f, 0.5f, 0.47f), TypeScale.Body, TextAlign.MiddleLeft);
+            panel.FrameCombos = GaugeParts.Rect(root, "FrameCombos", new Vector2(0f, -114f), new Vector2(264f, 110f));
             for (var i = 0; i < MaxLines; i++)
             {
-                panel.FlagLines.Add(GaugeParts.Text(panel.FrameFlags, "Flag" + i, new Vector2(0f, 36f - i * 18f), new Vector2(264f, 18f), 14f, ink, TextAlign.MiddleLeft));
-                panel.ComboLines.Add(GaugeParts.Text(panel.FrameCombos, "Combo" + i, new Vector2(0f, 44f - i * 20f), new Vector2(264f, 20f), 14f, ink, TextAlign.MiddleLeft));
+                panel.FlagLines.Add(GaugeParts.Text(panel.FrameFlags, "Flag" + i, new Vector2(0f, 44f - i * 22f), new Vector2(264f, 22f), TypeScale.Body, ink, TextAlign.MiddleLeft));
+                panel.ComboLines.Add(GaugeParts.Text(panel.FrameCombos, "Combo" + i, new Vector2(0f, 44f - i * 22f), new Vector2(264f, 22f), TypeScale.Body, ink, TextAlign.MiddleLeft));
             }
         })
         .Build();

@@ -120,20 +120,19 @@ public sealed class PanelSupllyDetail_InsideCR : PanelSlidableInsideCR
         card.AddComponent<Image>(i => i.Sprite = world.Assets.GetSprite(PageSprite));
 
         var top = GaugeParts.Rect(root, "Top", new Vector2(0f, 170f), new Vector2(280f, 180f));
-        page.TextTitle = GaugeParts.Text(top, "TextTitle", new Vector2(0f, 72f), new Vector2(264f, 30f), 20f, ink);
+        page.TextTitle = GaugeParts.Text(top, "TextTitle", new Vector2(0f, 72f), new Vector2(264f, 30f), TypeScale.Title, ink);
         page.TextTitle.BestFit = true;
-        page.TextTitle.MaxFontSize = 20f;
-        page.TextTitle.MinFontSize = 14f;
+        page.TextTitle.MaxFontSize = TypeScale.Title;
+        page.TextTitle.MinFontSize = TypeScale.Body;
         page.ImageSupply = GaugeParts.Picture(top, "ImageSupply", "", new Vector2(-66f, -18f), new Vector2(104f, 104f));
         GaugeParts.Picture(top, "Coin", ButtonSupplyCR.CoinSprite, new Vector2(38f, 4f), new Vector2(20f, 20f));
-        page.TextPrice = GaugeParts.Text(top, "TextPrice", new Vector2(88f, 4f), new Vector2(70f, 30f), 22f, ink, TextAlign.MiddleLeft);
-        page.TextCount = GaugeParts.Text(top, "TextCount", new Vector2(73f, -30f), new Vector2(124f, 20f), 12f, ink);
+        page.TextPrice = GaugeParts.Text(top, "TextPrice", new Vector2(88f, 4f), new Vector2(70f, 30f), TypeScale.Title, ink, TextAlign.MiddleLeft);
+        page.TextCount = GaugeParts.Text(top, "TextCount", new Vector2(73f, -30f), new Vector2(124f, 20f), TypeScale.Body, ink);
         page.TextCount.BestFit = true;
-        page.TextCount.MaxFontSize = 12f;
-        page.TextCount.MinFontSize = 11f;
-        page.TutrialCursol = TutrialCursolCR.Create(root);
+        page.TextCount.MaxFontSize = TypeScale.Body;
+        page.TextCount.MinFontSize = TypeScale.Body;
 
-        page.TextDescription = GaugeParts.Text(root, "TextDescription", new Vector2(0f, 28f), new Vector2(272f, 100f), 14f, ink, TextAlign.UpperLeft, wrap: true);
+        page.TextDescription = GaugeParts.Text(root, "TextDescription", new Vector2(0f, 28f), new Vector2(272f, 100f), TypeScale.Body, ink, TextAlign.UpperLeft, wrap: true);
 
         var readout = GaugeParts.Rect(root, "Readout", new Vector2(0f, -112f), new Vector2(276f, 160f));
         readout.AddComponent<Image>(i =>
@@ -151,7 +150,7 @@ public sealed class PanelSupllyDetail_InsideCR : PanelSlidableInsideCR
             i.Color = new Color(0.86f, 0.2f, 0.25f);
             i.RaycastTarget = false;
         });
-        GaugeParts.Caption(warning, "Text", "SupplyDetail_DeathWarning", Vector2.Zero, new Vector2(268f, 20f), 12f, Color.White, 11f);
+        GaugeParts.Caption(warning, "Text", "SupplyDetail_DeathWarning", Vector2.Zero, new Vector2(268f, 20f), TypeScale.Body, Color.White, TypeScale.Body);
         page.WarningBand = warning;
 
         var keys = GaugeParts.Rect(root, "Keys", new Vector2(0f, -240f), new Vector2(300f, 40f));
@@ -166,16 +165,17 @@ public sealed class PanelSupllyDetail_InsideCR : PanelSlidableInsideCR
             i.Sprite = world.Assets.GetSprite(CoverSprite);
             i.RaycastTarget = false;
         });
-        page.TextUnlock = GaugeParts.Text(cover, "TextUnlock", new Vector2(0f, -34f), new Vector2(240f, 30f), 18f, Color.White);
+        page.TextUnlock = GaugeParts.Text(cover, "TextUnlock", new Vector2(0f, -34f), new Vector2(240f, 30f), TypeScale.Title, Color.White);
         page.LockCover = cover;
         keys.SetAsLastSibling();
+        page.TutrialCursol = TutrialCursolCR.Create(root);
         return page;
     }
 
     private static Button Key(GameObject parent, string name, string textId, Vector2 position, string sprite, Action onClick)
     {
         var button = PanelTemplate.Button(parent, name, position, new Vector2(92f, 36f), Color.White, onClick);
-        var label = GaugeParts.Caption(button.GameObject, "Label", textId, new Vector2(0f, 2f), new Vector2(84f, 26f), 14f, PanelStyle.Ink, 12f);
+        var label = GaugeParts.Caption(button.GameObject, "Label", textId, new Vector2(0f, 2f), new Vector2(84f, 26f), TypeScale.Body, PanelStyle.Ink, TypeScale.Body);
         ButtonLook.Apply(button, sprite, disabledArt: false, label: label);
         return button;
     }
@@ -185,8 +185,8 @@ public sealed class PanelSupllyDetail_InsideCR : PanelSlidableInsideCR
     private static void BuildReadout(GameObject readout, PanelSuplyDetailInside_GuageEffectCR effect, PanelSupplyDetailInside_StatusChangeCR change)
     {
         var light = new Color(0.93f, 0.95f, 0.96f);
-        GaugeParts.Caption(readout, "HeadEffect", "SupplyDetail_Effect", new Vector2(-6f, 66f), new Vector2(110f, 16f), 11f, light, 11f);
-        GaugeParts.Caption(readout, "HeadAfter", "SupplyDetail_After", new Vector2(96f, 66f), new Vector2(72f, 16f), 11f, light, 11f, TextAlign.MiddleRight);
+        GaugeParts.Caption(readout, "HeadEffect", "SupplyDetail_Effect", new Vector2(-2f, 64f), new Vector2(110f, 20f), TypeScale.Body, light, TypeScale.Body);
+        GaugeParts.Caption(readout, "HeadAfter", "SupplyDetail_After", new Vector2(90f, 64f), new Vector2(84f, 20f), TypeScale.Body, light, TypeScale.Body, TextAlign.MiddleRight);
         var bars = new RectTransform[4];
         var effectTexts = new Label[4];
         var afterBars = new Image[4];
@@ -196,14 +196,14 @@ public sealed class PanelSupllyDetail_InsideCR : PanelSlidableInsideCR
             var (textId, icon, color, _) = GaugeParts.Stats[i];
             var y = 40f - i * 34f;
             GaugeParts.Picture(readout, "Icon" + i, icon, new Vector2(-122f, y), new Vector2(16f, 16f));
-            GaugeParts.Caption(readout, "Name" + i, textId, new Vector2(-80f, y), new Vector2(62f, 18f), 11f, light, 11f, TextAlign.MiddleLeft);
-            var track = GaugeParts.Rect(readout, "EffectTrack" + i, new Vector2(-6f, y), new Vector2(80f, 8f));
+            GaugeParts.Caption(readout, "Name" + i, textId, new Vector2(-78f, y), new Vector2(72f, 20f), TypeScale.Body, light, TypeScale.Body, TextAlign.MiddleLeft);
+            var track = GaugeParts.Rect(readout, "EffectTrack" + i, new Vector2(-2f, y), new Vector2(64f, 8f));
             track.AddComponent<Image>(img =>
             {
                 img.Color = new Color(1f, 1f, 1f, 0.12f);
                 img.RaycastTarget = false;
             });
-            var bar = GaugeParts.Rect(track, "Bar", Vector2.Zero, new Vector2(40f, 8f), new Vector2(0f, 0.5f));
+            var bar = GaugeParts.Rect(track, "Bar", Vector2.Zero, new Vector2(32f, 8f), new Vector2(0f, 0.5f));
             bar.AddComponent<Image>(img => img.RaycastTarget = false);
             GaugeParts.Rect(track, "Zero", Vector2.Zero, new Vector2(2f, 12f)).AddComponent<Image>(img =>
             {
@@ -211,8 +211,8 @@ public sealed class PanelSupllyDetail_InsideCR : PanelSlidableInsideCR
                 img.RaycastTarget = false;
             });
             bars[i] = bar.GetComponent<RectTransform>()!;
-            effectTexts[i] = GaugeParts.Text(readout, "TextEffect" + i, new Vector2(60f, y), new Vector2(44f, 20f), 14f, Color.White, TextAlign.MiddleRight);
-            afterTexts[i] = GaugeParts.Text(readout, "TextValue" + i, new Vector2(112f, y), new Vector2(40f, 20f), 14f, light, TextAlign.MiddleRight);
+            effectTexts[i] = GaugeParts.Text(readout, "TextEffect" + i, new Vector2(60f, y), new Vector2(44f, 20f), TypeScale.Body, Color.White, TextAlign.MiddleRight);
+            afterTexts[i] = GaugeParts.Text(readout, "TextValue" + i, new Vector2(112f, y), new Vector2(40f, 20f), TypeScale.Body, light, TextAlign.MiddleRight);
             var afterTrack = GaugeParts.Rect(readout, "AfterTrack" + i, new Vector2(0f, y - 13f), new Vector2(256f, 6f));
             afterTrack.AddComponent<Image>(img =>
             {

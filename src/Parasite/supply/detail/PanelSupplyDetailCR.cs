@@ -54,11 +54,11 @@ public sealed class PanelSupplyDetailCR : PanelSlidableCR
                 i.RaycastTarget = false;
             });
             GaugeParts.Picture(header, "Coin", ButtonSupplyCR.CoinSprite, new Vector2(-128f, 1f), new Vector2(16f, 16f));
-            panel.TextPoint = GaugeParts.Text(header, "TextPoint", new Vector2(-86f, 1f), new Vector2(64f, 22f), 14f, ink, TextAlign.MiddleLeft);
-            panel.TextLeftToDrain = GaugeParts.Text(header, "TextLeftToDrain", new Vector2(44f, 1f), new Vector2(176f, 22f), 12f, ink, TextAlign.MiddleRight);
+            panel.TextPoint = GaugeParts.Text(header, "TextPoint", new Vector2(-86f, 1f), new Vector2(64f, TypeScale.Title), TypeScale.Body, ink, TextAlign.MiddleLeft);
+            panel.TextLeftToDrain = GaugeParts.Text(header, "TextLeftToDrain", new Vector2(44f, 1f), new Vector2(176f, TypeScale.Title), TypeScale.Body, ink, TextAlign.MiddleRight);
             panel.TextLeftToDrain.BestFit = true;
-            panel.TextLeftToDrain.MaxFontSize = 12f;
-            panel.TextLeftToDrain.MinFontSize = 11f;
+            panel.TextLeftToDrain.MaxFontSize = TypeScale.Body;
+            panel.TextLeftToDrain.MinFontSize = TypeScale.Body;
             panel.LastSiblingObjects.Add(header);
             panel.Cursol_L = Arrow(root, panel, "Cursol_L", -1f, panel.OnButtonPushed_Left);
             panel.Cursol_R = Arrow(root, panel, "Cursol_R", 1f, panel.OnButtonPushed_Right);

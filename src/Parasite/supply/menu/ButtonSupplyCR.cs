@@ -55,6 +55,12 @@ public sealed class ButtonSupplyCR : UIAnimator_Base
             {
                 Coin.GameObject.SetActive(value);
             }
+            // Without its coin the level sits in the middle of the strip.
+            if (WriterMain?.GetComponent<RectTransform>() is { } text)
+            {
+                text.AnchoredPosition = new Vector2(value ? 6f : 0f, text.AnchoredPosition.Y);
+                text.SizeDelta = new Vector2(value ? 46f : 56f, text.SizeDelta.Y);
+            }
             if (Look is not null)
             {
                 Look.Normal = World.Assets.GetSprite(value ? Sprite : LockedSprite);
@@ -88,11 +94,8 @@ public sealed class ButtonSupplyCR : UIAnimator_Base
         // The face's contents sink with it while it is held.
         var face = GaugeParts.Rect(obj, "Face", Vector2.Zero, Size);
         key.ImageMain = GaugeParts.Picture(face, "ImageMain", SupplyPrefab.SpriteNameOf(type), new Vector2(0f, 11f), new Vector2(38f, 38f));
-        key.Coin = GaugeParts.Picture(face, "Coin", CoinSprite, new Vector2(-17f, -21f), new Vector2(12f, 12f));
-        key.WriterMain = GaugeParts.Text(face, "WriterMain", new Vector2(4f, -21f), new Vector2(48f, 14f), 12f, PanelStyle.Ink);
-        key.WriterMain.BestFit = true;
-        key.WriterMain.MaxFontSize = 12f;
-        key.WriterMain.MinFontSize = 11f;
+        key.Coin = GaugeParts.Picture(face, "Coin", CoinSprite, new Vector2(-20f, -20f), new Vector2(12f, 12f));
+        key.WriterMain = GaugeParts.Text(face, "WriterMain", new Vector2(6f, -20f), new Vector2(46f, 20f), TypeScale.Body, PanelStyle.Ink);
         button.Clicked += key.OnButtonPushed;
         animator.On(WriterStartEvent, key.OnWriterStartWriting);
         key.Look = ButtonLook.Apply(button, Sprite, disabledArt: false);

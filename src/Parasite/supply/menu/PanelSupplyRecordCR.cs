@@ -44,8 +44,8 @@ public sealed class PanelSupplyRecordCR : PanelAnimationBase_SubMenu
         .Content((root, panel) =>
         {
             var ink = PanelStyle.Ink;
-            GaugeParts.Caption(root, "Title", "SupplyRecord_Title", new Vector2(0f, 244f), new Vector2(260f, 26f), 18f, ink, 14f);
-            panel.WriterDay = GaugeParts.Text(root, "WriterDay", new Vector2(0f, 212f), new Vector2(260f, 22f), 14f, ink);
+            GaugeParts.Caption(root, "Title", "SupplyRecord_Title", new Vector2(0f, 244f), new Vector2(260f, 26f), TypeScale.Title, ink, TypeScale.Body);
+            panel.WriterDay = GaugeParts.Text(root, "WriterDay", new Vector2(0f, 212f), new Vector2(260f, TypeScale.Title), TypeScale.Body, ink);
             var view = GaugeParts.Rect(root, "Scroll", new Vector2(0f, -14f), new Vector2(296f, 404f));
             var content = GaugeParts.Rect(view, "Content", Vector2.Zero, new Vector2(296f, 404f), new Vector2(0.5f, 1f));
             var rect = content.GetComponent<RectTransform>()!;
@@ -60,7 +60,7 @@ public sealed class PanelSupplyRecordCR : PanelAnimationBase_SubMenu
             panel.Content = content;
             panel.Scroll = view.AddComponent<ScrollView>(s => s.Content = rect);
             var back = PanelTemplate.Button(root, "ButtonBack", new Vector2(0f, -242f), new Vector2(112f, 36f), Color.White, panel.OnButtonBackPushed);
-            var label = GaugeParts.Caption(back.GameObject, "Label", "Back", new Vector2(0f, 2f), new Vector2(100f, 26f), 14f, ink, 12f);
+            var label = GaugeParts.Caption(back.GameObject, "Label", "Back", new Vector2(0f, 2f), new Vector2(100f, 26f), TypeScale.Body, ink, TypeScale.Body);
             ButtonLook.Apply(back, ButtonLook.SmallSprite, label: label);
         })
         .Build();
@@ -172,17 +172,17 @@ public sealed class ButtonSupplyRecordCR : UIAnimator_Base
         var animator = obj.AddComponent<Animator>(a => a.Controller = StandardControllers.ShowHideDestroy(new ShowHideOptions(), "SupplyRecordRow"));
         var row = obj.AddComponent<ButtonSupplyRecordCR>(r => r.Animator = animator);
         var ink = PanelStyle.Ink;
-        row.TextDay = GaugeParts.Text(obj, "TextDay", new Vector2(-104f, 0f), new Vector2(60f, 22f), 14f, ink);
+        row.TextDay = GaugeParts.Text(obj, "TextDay", new Vector2(-104f, 0f), new Vector2(60f, TypeScale.Title), TypeScale.Body, ink);
         row.TextDay.Text = day;
         if (sprite is not null)
         {
             row.ImageMain = GaugeParts.Picture(obj, "ImageMain", sprite, new Vector2(-48f, 0f), new Vector2(44f, 44f));
         }
-        row.TextName = GaugeParts.Text(obj, "TextName", new Vector2(sprite is null ? 0f : 58f, 0f), new Vector2(sprite is null ? 260f : 156f, 24f), 14f, ink,
+        row.TextName = GaugeParts.Text(obj, "TextName", new Vector2(sprite is null ? 0f : 58f, 0f), new Vector2(sprite is null ? 260f : 156f, 24f), TypeScale.Body, ink,
             sprite is null ? TextAlign.MiddleCenter : TextAlign.MiddleLeft);
         row.TextName.BestFit = true;
-        row.TextName.MaxFontSize = 14f;
-        row.TextName.MinFontSize = 12f;
+        row.TextName.MaxFontSize = TypeScale.Body;
+        row.TextName.MinFontSize = TypeScale.Body;
         row.TextName.Text = name;
         return row;
     }

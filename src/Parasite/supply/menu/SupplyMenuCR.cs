@@ -110,12 +110,12 @@ public sealed class SupplyMenuCR : PanelAnimationBase
         panel.Rects_UpperButtons.Add(panel.Body!);
         var ink = PanelStyle.Ink;
 
-        GaugeParts.Caption(body, "Title", TitleTextId, new Vector2(-118f, 83f), new Vector2(96f, 22f), 14f, ink, 11f, TextAlign.MiddleLeft);
-        panel.WriterLevel = GaugeParts.Text(body, "WriterLevel", new Vector2(-26f, 83f), new Vector2(64f, 22f), 14f, ink);
-        GaugeParts.Picture(body, "Coin", ButtonSupplyCR.CoinSprite, new Vector2(20f, 83f), new Vector2(16f, 16f));
-        panel.WriterPoint = GaugeParts.Text(body, "WriterPoint", new Vector2(64f, 83f), new Vector2(68f, 22f), 14f, ink, TextAlign.MiddleLeft);
-        var sub = PanelTemplate.Button(body, "ButtonSubMenu", new Vector2(136f, 83f), new Vector2(64f, 24f), Color.White, panel.OnButtonPushed_SubMenu);
-        var subLabel = GaugeParts.Caption(sub.GameObject, "Label", SubMenuTextId, new Vector2(0f, 1f), new Vector2(58f, 20f), 12f, ink, 11f);
+        GaugeParts.Caption(body, "Title", TitleTextId, new Vector2(-120f, 83f), new Vector2(92f, 24f), TypeScale.Body, ink, TypeScale.Body, TextAlign.MiddleLeft);
+        panel.WriterLevel = GaugeParts.Text(body, "WriterLevel", new Vector2(-30f, 83f), new Vector2(64f, 24f), TypeScale.Body, ink);
+        GaugeParts.Picture(body, "Coin", ButtonSupplyCR.CoinSprite, new Vector2(18f, 83f), new Vector2(16f, 16f));
+        panel.WriterPoint = GaugeParts.Text(body, "WriterPoint", new Vector2(58f, 83f), new Vector2(56f, 24f), TypeScale.Body, ink, TextAlign.MiddleLeft);
+        var sub = PanelTemplate.Button(body, "ButtonSubMenu", new Vector2(128f, 83f), new Vector2(80f, 26f), Color.White, panel.OnButtonPushed_SubMenu);
+        var subLabel = GaugeParts.Caption(sub.GameObject, "Label", SubMenuTextId, new Vector2(0f, 1f), new Vector2(72f, 22f), TypeScale.Body, ink, TypeScale.Body);
         ButtonLook.Apply(sub, ButtonLook.SmallSprite, label: subLabel);
 
         var view = GaugeParts.Rect(body, "Scroll", new Vector2(0f, -12f), new Vector2(334f, 146f));
