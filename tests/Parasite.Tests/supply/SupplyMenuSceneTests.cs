@@ -132,4 +132,29 @@ public sealed class SupplyMenuSceneTests : IDisposable
         Assert.Equal(SupplyType.Water, _game.Main.Param.SupplyEvent!.Supply?.SupplyType);
         Assert.Single(_game.TalksPlayed, t => t == nameof(TalkDataType.SupplyEventStart));
     }
+
+    [Fact]
+    public void An_order_brings_the_delivery_notice_and_then_the_eat_mode_panels_for_that_supply()
+    {
+        OpenDetail(SupplyType.Water);
+        TapOn(Centre.ButtonGo!);
+        var noticed = false;
+        _game.PlayTalksUntil(() =>
+        {
+            noticed |= _game.World.FindComponent<Parasite.Supply.Delivery.TextSupllyGenerateCR>() is not null;
+            return _game.UI.IsShowing(UIType.SuppyGuages);
+        }, 1500, "the eat mode opens");
+        Assert.True(noticed);
+
+        var water = _game.Main.Param.SupplyList!.GetPrefabSupply(SupplyType.Water)!.SupplyData;
+        var info = Assert.IsType<Parasite.Supply.Delivery.SupplyInfoCR>(_game.UI.GetShowing(UIType.SupplyInfo));
+        Assert.Equal("Supply: " + water.SupplyName, info.WriterMain!.Text);
+        Assert.Same(_game.Main.Param.SupplyEvent!.Supply!.GameObject, info.Line!.Target);
+        var gauges = Assert.IsType<Parasite.Supply.Delivery.PanelSuppyGuagesCR>(_game.UI.GetShowing(UIType.SuppyGuages));
+        Assert.Equal([water.Life, water.Grow, water.Love, water.Immunity], gauges.Guages.Select(g => (int)g.TargetValue));
+        Assert.All(gauges.Guages, g => Assert.Equal(50f, g.MaxValue));
+        Assert.Equal("Taken: 1 times", gauges.WriterCount!.Text);
+        Assert.True(_game.UI.IsShowing(UIType.PanelEatHere));
+        Assert.True(_game.UI.IsShowing(UIType.FallHazard));
+    }
 }

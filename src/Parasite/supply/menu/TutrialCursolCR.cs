@@ -28,8 +28,13 @@ public sealed class TutrialCursolCR : Component
         set
         {
             _pointDown = value;
-            Offset = value ? new Vector2(18f, 44f) : new Vector2(10f, -58f);
+            // Turned over it sits in the narrow gap above its key, so it is drawn smaller there.
+            Offset = value ? new Vector2(0f, 36f) : new Vector2(10f, -58f);
             Transform.LocalRotation = value ? 180f : 0f;
+            if (GetComponent<RectTransform>() is { } rect)
+            {
+                rect.SizeDelta = value ? new Vector2(28f, 32f) : new Vector2(40f, 46f);
+            }
         }
     }
 
