@@ -179,7 +179,6 @@ public sealed class TalkLibraryContentTests : IClassFixture<BuiltTalkLibraries>
         return on.OfType<FukidashiEventType>().ToList();
     }
 
-    // The measure itself: texts at the written guide (about 60 characters, 36 in Japanese) fit; a long speech does not.
     // The measure itself: texts at the written guide (about 36 characters a line, 18 in Japanese) fit; a long speech
     // does not, and neither does a line the writer broke by hand that the bubble would break again.
     [Theory]
