@@ -157,4 +157,54 @@ public sealed class SupplyMenuSceneTests : IDisposable
         Assert.True(_game.UI.IsShowing(UIType.PanelEatHere));
         Assert.True(_game.UI.IsShowing(UIType.FallHazard));
     }
+
+    [Fact]
+    public void The_tab_puts_the_drawer_away_with_the_status_card_and_brings_both_back()
+    {
+        var menu = Menu!;
+        TapOn(menu.ButtonHide!);
+        _game.StepUntil(() => !menu.IsShow() && menu.Animator!.IsInState(Engine.Animation.StandardControllers.Hidden), 60, "the drawer slides up");
+        Assert.False(_game.UI.IsShowing(UIType.StatusBars));
+        // The tab stays at the top edge of the screen (screen y grows upward) to pull the drawer down again.
+        Assert.InRange(Playthrough.ScreenCentre(menu.ButtonHide!).Y, 1180f, 1280f);
+
+        TapOn(menu.ButtonHide!);
+        _game.StepUntil(() => menu.IsShow() && _game.UI.IsShowing(UIType.StatusBars), 60, "the drawer and the card come back");
+    }
+
+    [Fact]
+    public void The_status_card_closes_by_itself_after_its_time_or_at_a_quick_tap()
+    {
+        var bars = (StatusBarsCR)_game.UI.GetShowing(UIType.StatusBars)!;
+        Assert.True(bars.AutoClose);
+        _game.StepUntil(() => !bars.IsAlive, (int)(StatusBarsCR.AutoCloseSeconds * 60) + 60, "the card goes by itself");
+
+        TapOn(Menu!.ButtonHide!);
+        _game.Host.Step(30);
+        TapOn(Menu!.ButtonHide!);
+        _game.StepUntil(() => _game.UI.IsShowing(UIType.StatusBars), 60, "the card is back");
+        var again = (StatusBarsCR)_game.UI.GetShowing(UIType.StatusBars)!;
+        _game.Host.Step(20);
+        TapOn(again);
+        _game.StepUntil(() => !again.IsAlive, 60, "a tap puts it away");
+    }
+
+    [Fact]
+    public void The_supply_record_lists_the_slot_newest_first_and_Back_returns_to_the_menu()
+    {
+        var d = DataCR.Instance;
+        d.AddSupplyRecord(SupplyType.Rice);
+        d.AddSupplyRecord(SupplyType.Book);
+        var record = Assert.IsType<PanelSupplyRecordCR>(_game.UI.ShowUI(UIType.PanelSupplyRecord));
+        _game.Host.Step(30);
+        var list = _game.Main.Param.SupplyList!;
+        Assert.Equal(
+            [("No.3", list.GetPrefabSupply(SupplyType.Book)!.SupplyData.SupplyName), ("No.2", list.GetPrefabSupply(SupplyType.Rice)!.SupplyData.SupplyName),
+                ("No.1", list.GetPrefabSupply(SupplyType.Water)!.SupplyData.SupplyName)],
+            record.Rows.Select(r => (r.TextDay!.Text, r.TextName!.Text)));
+        Assert.Equal("Day 1", record.WriterDay!.Text);
+
+        _game.Host.PressKey(Engine.Input.Key.Escape);
+        _game.StepUntil(() => !record.IsAlive && Menu is not null, 120, "the back key returns to the menu");
+    }
 }
