@@ -2,11 +2,15 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Parasite.Bench;
 
-// dotnet run -c Release --project bench/Parasite.Bench -- [startup|frame|all|talk] [--runs N] [--frames N] [--warmup N] [--no-build]
+// dotnet run -c Release --project bench/Parasite.Bench -- [startup|frame|all|talk|save] [--runs N] [--frames N] [--warmup N] [--no-build]
 var mode = "all";
 if (args.Length > 0 && args[0] == "talk")
 {
     return TalkLibraryBench.Run(30, Console.Out);
+}
+if (args.Length > 0 && args[0] == "save")
+{
+    return SaveBench.Run(200, Console.Out);
 }
 var runs = 10;
 var frames = 2000;
@@ -47,6 +51,11 @@ var code = 0;
 if (mode is "frame" or "all")
 {
     code |= FrameBench.Run(warmup, frames, output);
+    output.WriteLine();
+}
+if (mode is "all")
+{
+    code |= SaveBench.Run(200, output);
     output.WriteLine();
 }
 if (mode is "startup" or "all")

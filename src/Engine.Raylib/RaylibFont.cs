@@ -9,11 +9,15 @@ public sealed class RaylibFont : IFont, IDisposable
 {
     private readonly HashSet<int> _glyphs;
 
-    internal RaylibFont(string name, Font font, HashSet<int> glyphs)
+    // The window library's own font belongs to it and is never unloaded here.
+    private readonly bool _owned;
+
+    internal RaylibFont(string name, Font font, HashSet<int> glyphs, bool owned = true)
     {
         Name = name;
         Handle = font;
         _glyphs = glyphs;
+        _owned = owned;
     }
 
     public string Name { get; }
@@ -32,7 +36,7 @@ public sealed class RaylibFont : IFont, IDisposable
 
     public void Dispose()
     {
-        if (Handle.Texture.Id != 0)
+        if (_owned && Handle.Texture.Id != 0)
         {
             Raylib.UnloadFont(Handle);
             Handle = default;

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -11,6 +12,11 @@ public sealed class RaylibFontFactory : IFontFactory
         if (!File.Exists(path))
         {
             throw new FileNotFoundException($"Font file not found: {path}", path);
+        }
+        // The window library's loader reads wherever a damaged file points; it must only ever see a whole font.
+        if (FontFileCheck.Problem(path) is { } problem)
+        {
+            throw new InvalidDataException($"{path} is not a usable font: {problem}");
         }
         var wanted = codepoints.Distinct().Where(c => c > 0).OrderBy(c => c).ToArray();
         if (wanted.Length == 0)
@@ -72,5 +78,19 @@ public sealed class RaylibFontFactory : IFontFactory
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    public IFont BuiltIn(string name)
+    {
+        var font = Raylib.GetFontDefault();
+        var present = new HashSet<int>();
+        unsafe
+        {
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                present.Add(font.Glyphs[i].Value);
+            }
+        }
+        return new RaylibFont(name, font, present, owned: false);
     }
 }

@@ -36,7 +36,7 @@ public static class CommandLine
             }
             if (option is not ("--lang" or "--data-dir" or "--frames" or "--screenshot" or "--input" or "--seed" or "--talk"))
             {
-                return Fail($"unknown option '{option}'");
+                return Fail($"unknown option {Quote.Of(option)}");
             }
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
@@ -48,21 +48,30 @@ public static class CommandLine
                 case "--lang":
                     if (value is not ("en" or "ja"))
                     {
-                        return Fail($"--lang must be en or ja, not '{value}'");
+                        return Fail($"--lang must be en or ja, not {Quote.Of(value)}");
                     }
                     lang = value;
                     break;
                 case "--data-dir":
+                    // A blank value would quietly fall back to the player's real data folder.
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        return Fail("--data-dir needs a folder, not a blank value");
+                    }
                     dataDir = value;
                     break;
                 case "--frames":
                     if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1)
                     {
-                        return Fail($"--frames must be a whole number of at least 1, not '{value}'");
+                        return Fail($"--frames must be a whole number of at least 1, not {Quote.Of(value)}");
                     }
                     frames = f;
                     break;
                 case "--screenshot":
+                    if (ScreenshotProblem(value) is { } shotProblem)
+                    {
+                        return Fail(shotProblem);
+                    }
                     screenshot = value;
                     break;
                 case "--input":
@@ -71,7 +80,7 @@ public static class CommandLine
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
                     {
-                        return Fail($"--seed must be a whole number, not '{value}'");
+                        return Fail($"--seed must be a whole number, not {Quote.Of(value)}");
                     }
                     seed = s;
                     break;
@@ -79,7 +88,7 @@ public static class CommandLine
                     // Names only: a number would pick a talk nobody can read off the sources.
                     if (!Enum.GetNames<TalkDataType>().Contains(value, StringComparer.Ordinal) || !Enum.TryParse<TalkDataType>(value, out var t))
                     {
-                        return Fail($"--talk must name a talk type, not '{value}'");
+                        return Fail($"--talk must name a talk type, not {Quote.Of(value)}");
                     }
                     talk = t;
                     break;
@@ -95,11 +104,11 @@ public static class CommandLine
             }
             catch (InputScriptException e)
             {
-                return Fail($"input script {input}: {e.Message}");
+                return Fail($"input script {Quote.Cut(input)}: {e.Message}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                return Fail($"cannot read input script {input}: {e.Message}");
+                return Fail($"cannot read input script {Quote.Cut(input)}: {e.Message.ReplaceLineEndings(" ")}");
             }
         }
 
@@ -114,6 +123,34 @@ public static class CommandLine
             Seed = seed,
             Talk = talk,
         });
+    }
+
+    /// <summary>Why a picture cannot be written at this path, or null. No folder is ever made for it.</summary>
+    public static string? ScreenshotProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return "--screenshot needs a file name, not a blank value";
+        }
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot {Quote.Of(path)} is not a usable file name";
+        }
+        if (Directory.Exists(full))
+        {
+            return $"--screenshot {Quote.Of(path)} is a folder, not a file name";
+        }
+        var folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder))
+        {
+            return $"--screenshot {Quote.Of(path)}: the folder {Quote.Of(folder)} does not exist";
+        }
+        return null;
     }
 
     private static CommandLineResult Fail(string problem) => CommandLineResult.Error($"{problem}; see --help");

@@ -14,6 +14,18 @@ public sealed class InputScript
     public const int FramesPerSecond = 60;
     public const int DefaultDragFrames = 10;
 
+    /// <summary>The latest moment a script may name: a whole day of play.</summary>
+    public const long MaxFrame = 24L * 60 * 60 * FramesPerSecond;
+
+    /// <summary>The longest drag (one event per frame): a minute.</summary>
+    public const int MaxDragFrames = 60 * FramesPerSecond;
+
+    /// <summary>The longest key hold: as long as a run can be.</summary>
+    public const int MaxHoldFrames = (int)MaxFrame;
+
+    /// <summary>Events a whole script may expand into.</summary>
+    public const int MaxEvents = 1_000_000;
+
     private InputScript(List<ScriptEvent> events) => Events = events;
 
     /// <summary>Events by frame; events of the same frame keep the order of the lines they came from.</summary>
@@ -42,6 +54,10 @@ public sealed class InputScript
                 continue;
             }
             new LineReader(i + 1, words, viewHeight).Read(events);
+            if (events.Count > MaxEvents)
+            {
+                throw new InputScriptException(i + 1, $"the script expands into more than {MaxEvents} events");
+            }
         }
         // A stable sort: same-frame events stay in file order.
         var ordered = events.Select((e, idx) => (e, idx)).OrderBy(p => p.e.Frame).ThenBy(p => p.idx).Select(p => p.e).ToList();
@@ -98,7 +114,7 @@ public sealed class InputScript
                     Arity(4, 5);
                     var from = Point(2);
                     var to = Point(4);
-                    var steps = words.Length > 6 ? Count(6, "drag frames") : DefaultDragFrames;
+                    var steps = words.Length > 6 ? Count(6, "drag frames", MaxDragFrames) : DefaultDragFrames;
                     events.Add(Ev(frame, ScriptEventKind.PointerDown, from));
                     for (var s = 1; s <= steps; s++)
                     {
@@ -110,9 +126,9 @@ public sealed class InputScript
                     Arity(1, 2);
                     if (!KeyNames.TryGetValue(words[2], out var key))
                     {
-                        throw Error($"unknown key '{words[2]}'");
+                        throw Error($"unknown key {Quote.Of(words[2])}");
                     }
-                    var held = words.Length > 3 ? Count(3, "key frames") : 1;
+                    var held = words.Length > 3 ? Count(3, "key frames", MaxHoldFrames) : 1;
                     events.Add(new ScriptEvent(frame, ScriptEventKind.KeyDown, Key: key, Line: number));
                     events.Add(new ScriptEvent(frame + held, ScriptEventKind.KeyUp, Key: key, Line: number));
                     break;
@@ -129,7 +145,7 @@ public sealed class InputScript
                     events.Add(new ScriptEvent(frame, ScriptEventKind.Quit, Line: number));
                     break;
                 default:
-                    throw Error($"unknown command '{words[1]}'");
+                    throw Error($"unknown command {Quote.Of(words[1])}");
             }
         }
 
@@ -139,22 +155,23 @@ public sealed class InputScript
         {
             if (word.Length > 1 && (word[0] == 'f' || word[0] == 'F'))
             {
-                if (long.TryParse(word[1..], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f >= 1)
+                if (long.TryParse(word[1..], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f >= 1 && f <= MaxFrame)
                 {
                     return f;
                 }
-                throw Error($"bad frame '{word}' (frames count from f1)");
+                throw Error($"bad frame {Quote.Of(word)} (frames count from f1 to f{MaxFrame})");
             }
             if (word.Length > 1 && (word[^1] == 's' || word[^1] == 'S'))
             {
-                if (double.TryParse(word[..^1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s <= 1e7)
+                if (double.TryParse(word[..^1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s)
+                    && s * FramesPerSecond <= MaxFrame)
                 {
                     // The frame in which game time reaches the moment; 0s is the first frame.
                     return Math.Max(1, (long)Math.Round(s * FramesPerSecond));
                 }
-                throw Error($"bad time '{word}'");
+                throw Error($"bad time {Quote.Of(word)} (at most {MaxFrame / FramesPerSecond}s)");
             }
-            throw Error($"a line must start with a moment such as f120 or 2.5s, not '{word}'");
+            throw Error($"a line must start with a moment such as f120 or 2.5s, not {Quote.Of(word)}");
         }
 
         private void Arity(int min, int max)
@@ -180,16 +197,16 @@ public sealed class InputScript
             {
                 return v;
             }
-            throw Error($"'{words[at]}' is not a number");
+            throw Error($"{Quote.Of(words[at])} is not a number");
         }
 
-        private int Count(int at, string what)
+        private int Count(int at, string what, int max)
         {
-            if (int.TryParse(words[at], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1)
+            if (int.TryParse(words[at], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= max)
             {
                 return n;
             }
-            throw Error($"{what} must be a whole number of at least 1, not '{words[at]}'");
+            throw Error($"{what} must be a whole number from 1 to {max}, not {Quote.Of(words[at])}");
         }
 
         private InputScriptException Error(string problem) => new(number, problem);

@@ -5,10 +5,23 @@ using Engine.Platform;
 using Engine.Storage;
 
 // Saves a growing counter and a large payload as fast as it can until it is killed. The parent test checks that
-// whatever is on disk afterwards is one whole record.
+// whatever is on disk afterwards is one whole record. With --hold-lock it claims a data folder and sleeps until
+// killed, as a running game does.
+if (args.Length == 2 && args[0] == "--hold-lock")
+{
+    using var held = DataFolderLock.TryAcquire(args[1], createParents: false, out _, out var problem);
+    Console.Out.WriteLine(held is null ? "refused: " + problem : "holding");
+    Console.Out.Flush();
+    if (held is null)
+    {
+        return 2;
+    }
+    Thread.Sleep(Timeout.Infinite);
+    return 0;
+}
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: Engine.StoreCrashChild <store path>");
+    Console.Error.WriteLine("usage: Engine.StoreCrashChild <store path> | --hold-lock <folder>");
     return 2;
 }
 

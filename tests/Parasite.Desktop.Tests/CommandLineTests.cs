@@ -52,6 +52,11 @@ public class CommandLineTests
     [InlineData("--talk must name a talk type, not '+5'", "--talk", "+5")]
     [InlineData("--talk must name a talk type, not 'startday04'", "--talk", "startday04")]
     [InlineData("cannot read input script /nonexistent/dir/script.txt", "--input", "/nonexistent/dir/script.txt")]
+    [InlineData("--data-dir needs a folder, not a blank value", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder, not a blank value", "--data-dir", "  ")]
+    [InlineData("--screenshot needs a file name, not a blank value", "--screenshot", "")]
+    [InlineData("--screenshot '/nonexistent/dir/shot.png': the folder '/nonexistent/dir' does not exist", "--screenshot", "/nonexistent/dir/shot.png")]
+    [InlineData("--screenshot '/tmp' is a folder", "--screenshot", "/tmp")]
     public void Bad_command_lines_exit_2_naming_the_problem(string problem, params string[] args)
     {
         var r = CommandLine.Parse(args);
@@ -60,6 +65,19 @@ public class CommandLineTests
         Assert.Equal(2, r.ExitCode);
         Assert.StartsWith(problem, r.Message);
         Assert.EndsWith("see --help", r.Message);
+    }
+
+    [Fact]
+    public void A_huge_value_is_cut_in_the_message()
+    {
+        var huge = new string('z', 1_000_000);
+        foreach (var args in new[] { new[] { huge }, ["--lang", huge], ["--frames", huge], ["--talk", huge], ["--screenshot", "/nonexistent/" + huge] })
+        {
+            var r = CommandLine.Parse(args);
+            Assert.Equal(2, r.ExitCode);
+            Assert.True(r.Message!.Length < 300, $"message of {r.Message.Length} characters");
+            Assert.Contains("zzz…", r.Message);
+        }
     }
 
     [Fact]

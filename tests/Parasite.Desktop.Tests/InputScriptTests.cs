@@ -106,11 +106,46 @@ public class InputScriptTests
     [InlineData("f1 screenshot", 1, "file name")]
     [InlineData("f1 quit now", 1, "quit takes 0")]
     [InlineData("# ok\n\nf1 quit\nf2 tapp 1 1", 4, "unknown command 'tapp'")]
+    [InlineData("f1 drag 0 0 700 1200 2000000000", 1, "drag frames must be a whole number from 1 to 3600")]
+    [InlineData("f1 drag 0 0 700 1200 3601", 1, "drag frames")]
+    [InlineData("f1 key a 2147483647", 1, "key frames")]
+    [InlineData("f9223372036854775807 tap 1 1", 1, "bad frame")]
+    [InlineData("f9223372036854775800 drag 0 0 1 1 10", 1, "bad frame")]
+    [InlineData("f5184001 quit", 1, "bad frame")]
+    [InlineData("86400.1s quit", 1, "bad time")]
     public void Bad_lines_name_their_line_and_problem(string text, int line, string problem)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));
         Assert.Equal(line, e.Line);
         Assert.Contains(problem, e.Message);
         Assert.StartsWith($"line {line}: ", e.Message);
+    }
+
+    [Fact]
+    public void The_last_reachable_moments_still_parse_and_expand_without_wrapping()
+    {
+        var script = InputScript.Parse($"f{InputScript.MaxFrame} drag 0 0 10 10 {InputScript.MaxDragFrames}\n86400s key a {InputScript.MaxHoldFrames}");
+        Assert.All(script.Events, e => Assert.True(e.Frame >= InputScript.MaxFrame, $"frame {e.Frame} wrapped"));
+        Assert.Equal(InputScript.MaxFrame * 2, script.LastFrame);
+    }
+
+    [Fact]
+    public void A_huge_token_is_cut_in_the_message()
+    {
+        var token = new string('x', 1_000_000);
+        foreach (var text in new[] { $"f1 {token}", $"f1 tap 1 {token}", $"{token} quit", $"f1 key {token}" })
+        {
+            var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));
+            Assert.True(e.Message.Length < 200, $"message of {e.Message.Length} characters");
+            Assert.Contains("xxx…'", e.Message);
+        }
+    }
+
+    [Fact]
+    public void A_script_that_expands_past_the_event_limit_is_refused()
+    {
+        var lines = string.Concat(Enumerable.Repeat($"f1 drag 0 0 1 1 {InputScript.MaxDragFrames}\n", InputScript.MaxEvents / InputScript.MaxDragFrames + 1));
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(lines));
+        Assert.Contains("more than", e.Message);
     }
 }

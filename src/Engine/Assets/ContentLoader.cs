@@ -89,9 +89,14 @@ public static class ContentLoader
             ? Directory.EnumerateFiles(fontDir, "*.ttf").Concat(Directory.EnumerateFiles(fontDir, "*.otf"))
                 .OrderBy(p => Path.GetExtension(p) == ".ttf" ? 0 : 1).ThenBy(p => p, StringComparer.Ordinal).FirstOrDefault()
             : null;
-        if (fontFile is null)
+        string? fontProblem = null;
+        if (fontFile is null && fonts is null)
         {
             log.Info($"No font in {fontDir}");
+        }
+        else if (fontFile is null)
+        {
+            fontProblem = $"No font in {fontDir}";
         }
         else if (fonts is not null)
         {
@@ -104,7 +109,21 @@ public static class ContentLoader
             }
             catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or ArgumentException)
             {
-                log.Error($"Font {fontFile} could not be loaded: {e.Message}");
+                fontProblem = $"Font {fontFile} could not be loaded: {e.Message}";
+            }
+        }
+        if (fontProblem is not null)
+        {
+            // Text in the backend's own letters beats no text at all.
+            if (fonts?.BuiltIn(FontName) is { } builtIn)
+            {
+                world.Assets.AddFont(builtIn);
+                world.Assets.DefaultFont = builtIn;
+                log.Error($"{fontProblem}; drawing text with the built-in font (Latin letters only)");
+            }
+            else
+            {
+                log.Error(fontProblem);
             }
         }
         var fontMs = watch.Elapsed.TotalMilliseconds + prepared.GlyphMilliseconds;

@@ -62,6 +62,7 @@ public sealed class SvgAtlas
         try
         {
             var svgText = File.ReadAllText(path);
+            SvgDepthGuard.Check(svgText);
             var info = SvgPictureInfo.Read(svgText);
             var key = cache is null ? null : RasterCache.Key(svgText, scale, info.BlurRadius);
             if (cache is not null && cache.TryLoad(key!) is { } cached)

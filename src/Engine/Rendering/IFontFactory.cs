@@ -9,4 +9,8 @@ public interface IFontFactory
     /// <param name="codepoints">Every character to rasterise.</param>
     /// <param name="pointFilter">Sample without smoothing (pixel look).</param>
     IFont Load(string name, string path, int baseSize, IReadOnlyCollection<int> codepoints, bool pointFilter);
+
+    /// <summary>The backend's own font (Latin letters only), used when the content's font is missing or damaged;
+    /// null when the backend has none.</summary>
+    IFont? BuiltIn(string name) => null;
 }

@@ -25,18 +25,27 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly ILog _log;
+    private readonly Action<FileStream> _flushToDisk;
     private bool _dirty;
 
     // Set when a file we could not read could not be moved aside either: writing would destroy it.
     private bool _writeBlocked;
 
     public FileKeyValueStore(string filePath, ILog log)
+        : this(filePath, log, DiskFlush.ToDisk)
+    {
+    }
+
+    /// <param name="flushToDisk">Makes the temp file's bytes durable before the rename; throws when it cannot.</param>
+    internal FileKeyValueStore(string filePath, ILog log, Action<FileStream> flushToDisk)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(flushToDisk);
         FilePath = Path.GetFullPath(filePath);
         TempPath = FilePath + ".tmp";
         _log = log;
+        _flushToDisk = flushToDisk;
         RemoveLeftoverTemp();
         Load();
     }
@@ -92,7 +101,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                // A temp file the disk did not take must never replace the good one.
+                _flushToDisk(stream);
             }
             File.Move(TempPath, FilePath, overwrite: true);
             _dirty = false;
@@ -129,11 +139,15 @@ public sealed class FileKeyValueStore : IKeyValueStore
             return;
         }
 
-        if (TryParse(bytes, out var values, out var problem))
+        if (TryParse(bytes, out var values, out var problem, out var duplicates))
         {
             foreach (var (k, v) in values)
             {
                 _values[k] = v;
+            }
+            if (duplicates.Count > 0)
+            {
+                CopyAside(duplicates);
             }
             return;
         }
@@ -152,6 +166,24 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             _writeBlocked = true;
             _log.Error($"Store: {FilePath} {problem} and could not be moved to {aside} ({e.Message}); started empty and will not overwrite it.");
+        }
+    }
+
+    // Our writer never repeats a key, so a repeat means the file was edited or damaged: the first value is used and
+    // the file as found is kept beside it, since the next save drops the repeats.
+    private void CopyAside(IReadOnlyList<string> duplicates)
+    {
+        var names = string.Join(", ", duplicates.Select(d => $"\"{d}\""));
+        var aside = CorruptPath();
+        try
+        {
+            File.Copy(FilePath, aside, overwrite: false);
+            _log.Error($"Store: {FilePath} names {names} more than once; using the first of each and keeping the file as found in {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            _writeBlocked = true;
+            _log.Error($"Store: {FilePath} names {names} more than once and could not be copied to {aside} ({e.Message}); using the first of each and will not overwrite it.");
         }
     }
 
@@ -207,9 +239,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
         return buffer.ToArray();
     }
 
-    internal static bool TryParse(byte[] bytes, out Dictionary<string, string> values, out string problem)
+    internal static bool TryParse(byte[] bytes, out Dictionary<string, string> values, out string problem) =>
+        TryParse(bytes, out values, out problem, out _);
+
+    /// <param name="duplicates">Keys named more than once; the first value of each is the one kept.</param>
+    internal static bool TryParse(byte[] bytes, out Dictionary<string, string> values, out string problem, out List<string> duplicates)
     {
         values = new Dictionary<string, string>(StringComparer.Ordinal);
+        duplicates = new List<string>();
         ReadOnlySpan<byte> span = bytes;
         if (span.StartsWith(Encoding.UTF8.Preamble))
         {
@@ -232,7 +269,10 @@ public sealed class FileKeyValueStore : IKeyValueStore
                     problem = $"holds a non-text value for key \"{property.Name}\"";
                     return false;
                 }
-                values[property.Name] = property.Value.GetString()!;
+                if (!values.TryAdd(property.Name, property.Value.GetString()!) && !duplicates.Contains(property.Name))
+                {
+                    duplicates.Add(property.Name);
+                }
             }
             problem = "";
             return true;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -6,13 +7,19 @@ namespace Parasite.Core;
 /// <summary>
 /// The string cipher of the save records, the talk library and the combo table: AES-256-CBC with PKCS#7 padding,
 /// key and IV cut from one 48-byte PBKDF2-HMAC-SHA1 derivation (1000 iterations) of the password and salt,
-/// cipher text as Base64. Without a password the configured <see cref="GameSettings"/> are used.
+/// cipher text as Base64. Without a password the configured <see cref="GameSettings"/> are used. The derivation is
+/// the slow part (a save writes several records), so its result is kept per password and salt.
 /// </summary>
 public static class Encrypter
 {
     public const int KeySize = 256;
     public const int BlockSize = 128;
     public const int Iterations = 1000;
+
+    // A handful of password and salt pairs exist per run (the configured one, the tool's); the bound only guards
+    // against a caller that makes new ones without end.
+    private const int MaxCachedKeys = 8;
+    private static readonly ConcurrentDictionary<(string Password, string Salt), (byte[] Key, byte[] IV)> DerivedKeys = new();
 
     public static string EncryptString(string sourceString) => EncryptString(sourceString, Configured());
 
@@ -59,13 +66,28 @@ public static class Encrypter
 
     private static Aes CreateAes(GameSettings settings)
     {
-        GenerateKeyFromZididazidi(settings.Password, settings.Salt, KeySize, out var key, BlockSize, out var iv);
+        var (key, iv) = Derived(settings.Password, settings.Salt);
         var aes = Aes.Create();
         aes.KeySize = KeySize;
         aes.BlockSize = BlockSize;
         aes.Key = key;
         aes.IV = iv;
         return aes;
+    }
+
+    private static (byte[] Key, byte[] IV) Derived(string password, string salt)
+    {
+        if (DerivedKeys.TryGetValue((password, salt), out var cached))
+        {
+            return cached;
+        }
+        GenerateKeyFromZididazidi(password, salt, KeySize, out var key, BlockSize, out var iv);
+        if (DerivedKeys.Count >= MaxCachedKeys)
+        {
+            DerivedKeys.Clear();
+        }
+        DerivedKeys[(password, salt)] = (key, iv);
+        return (key, iv);
     }
 
     private static GameSettings Configured() =>

@@ -25,6 +25,15 @@ public sealed class ContentLoaderTests : IDisposable
         }
     }
 
+    /// <summary>Refuses every file, as a damaged one is refused, and has a built-in font of its own.</summary>
+    private sealed class RefusingFontFactory : IFontFactory
+    {
+        public IFont Load(string name, string path, int baseSize, IReadOnlyCollection<int> codepoints, bool pointFilter) =>
+            throw new InvalidDataException($"{path} is not a usable font: the table directory is damaged");
+
+        public IFont BuiltIn(string name) => new NamedFont("built-in " + name);
+    }
+
     private sealed class NamedFont(string name) : IFont
     {
         public string Name => name;
@@ -67,14 +76,33 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Missing_folders_are_fine_and_still_give_a_placeholder()
+    public void Missing_folders_still_give_a_placeholder_and_a_missing_font_is_the_one_error()
     {
         var report = ContentLoader.LoadAll(_host.World, _dir.Root, new HeadlessTextureFactory(), new RecordingFontFactory(), []);
 
         Assert.Equal((0, 0, false), (report.Pictures, report.Sounds, report.FontLoaded));
         Assert.True(_host.World.Assets.GetSprite("Any")!.IsPlaceholder);
-        Assert.Empty(_host.Errors);
+        Assert.Contains("No font in", Assert.Single(_host.Errors));
         Assert.True(_host.LogCapture.Contains("No art folder"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_or_missing_font_falls_back_to_the_built_in_one_with_one_error(bool fontFilePresent)
+    {
+        if (fontFilePresent)
+        {
+            _dir.Write("fonts/Broken.ttf", [0, 1, 0, 0, 9, 9]);
+        }
+
+        var report = ContentLoader.LoadAll(_host.World, _dir.Root, new HeadlessTextureFactory(), new RefusingFontFactory(), []);
+
+        Assert.False(report.FontLoaded);
+        Assert.Equal("built-in Main", _host.World.Assets.DefaultFont!.Name);
+        var error = Assert.Single(_host.Errors);
+        Assert.Contains("built-in font", error);
+        Assert.Contains(fontFilePresent ? "Broken.ttf" : "No font in", error);
     }
 
     [Fact]

@@ -122,6 +122,27 @@ public sealed class SvgAtlasTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_nested_past_the_depth_limit_is_refused_before_it_is_parsed()
+    {
+        // Deep enough to overflow the parser's stack if it ever saw it.
+        const int groups = 20_000;
+        var deep = "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'>" + string.Concat(Enumerable.Repeat("<g>", groups))
+            + "<rect width='10' height='10'/>" + string.Concat(Enumerable.Repeat("</g>", groups)) + "</svg>";
+        var path = _dir.Write("Deep.svg", deep);
+        var justInside = "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'>" + string.Concat(Enumerable.Repeat("<g>", SvgDepthGuard.MaxDepth - 1))
+            + "<rect width='10' height='10'/>" + string.Concat(Enumerable.Repeat("</g>", SvgDepthGuard.MaxDepth - 1)) + "</svg>";
+        _dir.Write("Nested.svg", justInside);
+
+        var atlas = Load();
+
+        Assert.Null(atlas.Get("Deep"));
+        Assert.NotNull(atlas.Get("Nested"));
+        var error = Assert.Single(_capture.Errors).Message;
+        Assert.Contains(path, error);
+        Assert.Contains("nested", error);
+    }
+
+    [Fact]
     public void A_missing_name_gives_the_checker_placeholder_and_one_log_line()
     {
         var atlas = Load();

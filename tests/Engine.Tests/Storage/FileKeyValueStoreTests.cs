@@ -231,6 +231,56 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_the_disk_refuses_to_flush_keeps_the_old_file_and_says_so()
+    {
+        var failFlush = false;
+        void Flush(FileStream stream)
+        {
+            stream.Flush();
+            if (failFlush)
+            {
+                throw new IOException("Input/output error", 5);
+            }
+        }
+        var store = new FileKeyValueStore(StorePath, _log, Flush);
+        store.Set("counter", "1");
+        store.Save();
+        var before = File.ReadAllBytes(StorePath);
+
+        failFlush = true;
+        store.Set("counter", "2");
+        store.Save();
+
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.False(File.Exists(store.TempPath));
+        var error = Assert.Single(_capture.Errors).Message;
+        Assert.Contains(StorePath, error);
+        Assert.Contains("Input/output error", error);
+        Assert.Equal("2", store.Get("counter"));
+
+        // The values were kept in memory, so the next save that the disk takes writes them.
+        failFlush = false;
+        store.Save();
+        Assert.Equal("2", Open().Get("counter"));
+    }
+
+    [Fact]
+    public void A_key_named_twice_keeps_its_first_value_and_the_file_as_found()
+    {
+        const string text = "{\"GameInfo\": \"good\", \"other\": \"x\", \"GameInfo\": \"damaged\"}";
+        File.WriteAllText(StorePath, text);
+
+        var store = Open();
+
+        Assert.Equal("good", store.Get("GameInfo"));
+        Assert.Equal("x", store.Get("other"));
+        var copy = Assert.Single(Directory.GetFiles(_folder.Path, "save.json.*.corrupt"));
+        Assert.Equal(text, File.ReadAllText(copy));
+        Assert.Equal(text, File.ReadAllText(StorePath));
+        Assert.Contains("\"GameInfo\"", Assert.Single(_capture.Errors).Message);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_created_fails_softly()
     {
         var blocker = _folder.File("plain-file");

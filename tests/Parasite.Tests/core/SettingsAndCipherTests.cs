@@ -58,6 +58,24 @@ public class SettingsAndCipherTests : CoreHost
     }
 
     [Fact]
+    public void Kept_keys_belong_to_their_password_and_salt_only()
+    {
+        const string text = "{\"Day\":3}";
+        // Each pair is used twice, so the second round runs on kept keys.
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var (password, salt) in new[] { ("p", "s"), ("p", "s2"), ("q", "s") })
+            {
+                var settings = new GameSettings(password, salt);
+                Assert.Equal(text, Encrypter.DecryptString(TestEncrypt(text, password, salt), settings));
+                Assert.Equal(text, TestDecrypt(Encrypter.EncryptString(text, settings), password, salt));
+            }
+            Assert.ThrowsAny<System.Security.Cryptography.CryptographicException>(
+                () => Encrypter.DecryptString(TestEncrypt(text, "p", "s2"), new GameSettings("p", "s")));
+        }
+    }
+
+    [Fact]
     public void Key_and_iv_are_the_two_parts_of_one_derivation()
     {
         Encrypter.GenerateKeyFromZididazidi(Password, 256, out var key, 128, out var iv);

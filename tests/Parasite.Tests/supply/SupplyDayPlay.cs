@@ -63,7 +63,7 @@ internal sealed class SupplyDayPlay : IDisposable
         var whiteout = (WhiteOut_OpeningCR)Game.UI.GetShowing(UIType.WhiteOut_Opening)!;
         Game.StepUntil(() => whiteout.AllowTouch, 400, "the whiteout never took a tap");
         Game.Tap(Playthrough.ScreenCentre(whiteout.GetComponent<RectTransform>()!));
-        Game.PlayTalksUntil(() => Game.SceneRequests.Contains(SceneRequest.ReplayModeOff), TalkFrames, "the opening never reached the main menu");
+        Game.PlayTalksUntil(() => Game.AtMainMenu, TalkFrames, "the opening never reached the main menu");
         SettleOnMenu();
     }
 

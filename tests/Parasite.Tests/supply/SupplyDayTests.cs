@@ -1,5 +1,7 @@
 using System.Numerics;
 using Parasite.Supply;
+using Parasite.Supply.Combo;
+using Parasite.Supply.Result;
 using Parasite.Tests.Content;
 
 namespace Parasite.Tests.Supply;

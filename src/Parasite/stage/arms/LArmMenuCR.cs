@@ -116,7 +116,7 @@ public sealed class LArmMenuCR : UIBase
     {
         scene.MainMenu_NoCheckEvent();
         // The call key sent the right arm away to make room; the parasite rides back in on it.
-        scene.Param.Stage?.Request(StageRequest.RArmIn);
+        scene.Param.RArm?.In();
         ArmMenuParts.Wire(scene.Param.UICR?.ShowUI(UIType.LArmCallMenu), scene.Param);
     }
 
