@@ -61,6 +61,9 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
 
     public TalkData? TalkData { get; set; }
 
+    /// <summary>A talk is on: between its start and its finish events.</summary>
+    public bool IsTalking => TalkData is not null && !_finished;
+
     /// <summary>Index of the first page not yet given to a bubble.</summary>
     public int CurrentPage { get; set; }
 
