@@ -331,9 +331,16 @@ public sealed class SupplyMenuCR : PanelAnimationBase
     {
         var wasShown = IsShow();
         OnButtonPushed_Hide();
-        if (!wasShown)
+        if (!wasShown && MainSceneCR.Instance is { Param.UICR: { } ui } scene)
         {
-            MainSceneCR.Instance?.Param.UICR?.ShowUI(UIType.PanelGameQuitConfirm);
+            if (ui.Param.Templates.ContainsKey(UIType.PanelGameQuitConfirm))
+            {
+                ui.ShowUI(UIType.PanelGameQuitConfirm);
+            }
+            else
+            {
+                scene.NotBuilt("quit confirmation");
+            }
         }
     }
 
