@@ -81,9 +81,15 @@ public abstract class MainSceneHost : IDisposable
     /// <summary>Boots as the game does: the top scene loads the main scene.</summary>
     protected void Boot()
     {
+        BootTopScene();
+        Assert.True(Host.StepUntil(() => MainSceneCR.Instance is not null, 30), "the main scene never came");
+    }
+
+    /// <summary>Loads the top scene only; it goes on to the main scene once the content is in.</summary>
+    protected void BootTopScene()
+    {
         Register();
         World.Scenes.LoadScene(GameBoot.TopScene);
-        Assert.True(Host.StepUntil(() => MainSceneCR.Instance is not null, 30), "the main scene never came");
     }
 
     /// <summary>The finish events the scene appended to a started talk: those its library entry does not have.</summary>
