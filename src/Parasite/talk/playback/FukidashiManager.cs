@@ -52,7 +52,7 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
     }
 
     /// <summary>A talk is on: between its start and its finish events.</summary>
-    public bool IsTalking => TalkData is not null && !_finished;
+    public bool IsTalking => TalkData is not null && !_run.Finished;
 
     /// <summary>Index of the first page not yet given to a bubble.</summary>
     public int CurrentPage
