@@ -114,6 +114,7 @@ public static class DesktopGame
             };
             TextAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
             TalkAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TalkAssets.GeneratedFolder));
+            Parasite.Supply.Combo.ComboTable.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.Combo.ComboTable.GeneratedFolder));
             log.Info($"Content: font {(fontLoaded ? "loaded" : "missing")} with {glyphs.Count} glyphs, {firstCount} pictures for "
                 + "the first frame; the rest loads behind it");
 

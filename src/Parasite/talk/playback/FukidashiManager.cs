@@ -51,6 +51,9 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         set => _run.TalkData = value;
     }
 
+    /// <summary>A talk is on: between its start and its finish events.</summary>
+    public bool IsTalking => TalkData is not null && !_run.Finished;
+
     /// <summary>Index of the first page not yet given to a bubble.</summary>
     public int CurrentPage
     {
