@@ -73,6 +73,7 @@ public static class MainSceneBuilder
 
         var main = root.AddComponent<MainSceneCR>(m => m.Param = param);
         ui.Param.MainScene = main;
+        MainSceneEvents.Register(param.TalkEvents, main);
         TalkEventsBuilder.Build(world, root, main);
         TalkSceneBuilder.Build(world, root, main);
         ParasiteStage.Build(world, root, param);

@@ -43,7 +43,21 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
         }
     }
 
+    private readonly HashSet<string> _notBuilt = new();
+
     private DataCR Data => DataCR.Instance;
+
+    /// <summary>
+    /// The one answer for a part of the game that is not on the scene: it is logged once by name and the caller goes
+    /// on without it. Talk events nobody registered come here too, through the event receiver.
+    /// </summary>
+    public void NotBuilt(string part)
+    {
+        if (_notBuilt.Add(part))
+        {
+            World.Log.Info("Not built yet: " + part);
+        }
+    }
 
     protected override void Start()
     {
@@ -205,7 +219,14 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
             Param.FukidashiManager?.OnCameraOnPosition();
         }
         Param.Controllers?.Request(SceneRequest.SupplyEventCameraOnPosition);
+        CameraArrived?.Invoke();
     }
+
+    /// <summary>A holding page event has ended, heard after the talk playback (the supply event waits on the arms).</summary>
+    public event Action<FukidashiEventType>? WaitingEventEnded;
+
+    /// <summary>The camera has reached its target, heard after the talk playback.</summary>
+    public event Action? CameraArrived;
 
     /// <summary>A waiting page event has ended (the title panel, the object chaser).</summary>
     public void WatingEventFinished(FukidashiEventType type)
@@ -219,5 +240,6 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
             Param.FukidashiManager?.OnWatingFinished(type);
         }
         Param.Controllers?.OnWatingEventFinished(type);
+        WaitingEventEnded?.Invoke(type);
     }
 }

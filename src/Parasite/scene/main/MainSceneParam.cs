@@ -75,6 +75,14 @@ public sealed class MainSceneParam
     /// <summary>The talk events on the scene: both sides above when the scene is built.</summary>
     public FukidashiEventReceiver? FukidashiEventReceiver { get; set; }
 
+    /// <summary>Who acts on each page and finish event; every part registers its own where it is built.</summary>
+    public TalkEventRegistry TalkEvents { get; } = new();
+
+    /// <summary>The promoted page's address on iPhones, and on every other platform (settings; none set: nothing opens).</summary>
+    public string? ADUrl_IPhone { get; set; }
+
+    public string? ADUrl_Other { get; set; }
+
     /// <summary>The speakers registered at start-up; the stage puts the parasite and the left arm here.</summary>
     public ParasiteCR? Parasite { get; set; }
 

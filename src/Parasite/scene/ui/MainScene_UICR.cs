@@ -1,7 +1,6 @@
 using Engine;
 using Parasite.Core.Rules;
 using Parasite.Core.Vocabulary;
-using Parasite.Talk.Playback;
 
 namespace Parasite.Scene.Ui;
 

@@ -45,6 +45,7 @@ public static class ArmsStage
             ui.Register(UIType.LArmCallMenu, LArmCallMenuCR.Template());
             ui.Register(UIType.LArmMenu, LArmMenuCR.Template());
         }
+        ArmsEvents.Register(param.TalkEvents, param);
         if (param.Stage is LoggingStageDirector seam)
         {
             seam.Receivers.Add(r => Handle(r, larm, rarm));

@@ -36,6 +36,7 @@ public static class CameraStage
             param.Camera = camera.GameObject.AddComponent<CameraCR>();
         }
         param.Background = BuildBackground(world, parent);
+        CameraEvents.Register(param.TalkEvents, param);
         HakikuraProps.Register(param);
     }
 

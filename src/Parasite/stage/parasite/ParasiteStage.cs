@@ -51,6 +51,7 @@ public static class ParasiteStage
         var parasite = Create<ParasiteCR>(world, seat ?? parent);
         parasite.Transform.LocalPosition = seat is null ? RestPosition : Vector2.Zero;
         param.Parasite = parasite;
+        ParasiteEvents.Register(param.TalkEvents, param);
         parasite.MainScene = parent.GetComponentInParent<MainSceneCR>();
         if (parasite.TouchDetector is { } touch)
         {

@@ -12,6 +12,7 @@ public static class PropsStage
     {
         param.HakikuraEvent = world.CreateObject("HakikuraEventCR", parent).AddComponent<HakikuraEventCR>();
         param.Erasers = world.CreateObject("EraserEventCR", parent).AddComponent<EraserEventCR>();
+        PropsEvents.Register(param.TalkEvents, param, world);
         if (param.UICR is { } ui)
         {
             ui.Register(UIType.ButtonHack, ButtonHackCR.Template());

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Parasite.Core.Vocabulary;
-using Parasite.Talk.Events;
 using Parasite.Talk.Playback;
 
 namespace Parasite.Talk.Bubbles;

@@ -16,6 +16,7 @@ public static class TalkEventsBuilder
         param.FukidashiEventReceiver = receiver;
         param.PageEvents = receiver;
         param.TalkFinish = receiver;
+        PanelEvents.Register(param.TalkEvents, main);
         if (param.UICR is { } ui)
         {
             RegisterPanels(ui);

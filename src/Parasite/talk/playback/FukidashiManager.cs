@@ -6,8 +6,8 @@ using Parasite.Core;
 using Parasite.Core.Vocabulary;
 using Parasite.Scene.Main;
 using Parasite.Scene.Ui;
+using Parasite.Stage.Arms;
 using Parasite.Stage.Parasite;
-using Parasite.Talk.Events;
 
 namespace Parasite.Talk.Playback;
 
@@ -450,16 +450,12 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         SetNextPages();
     }
 
-    private void TalkDataFinished(TalkData talkData)
+    /// <summary>The end of a talk: its question opens, or its finish events run in list order.</summary>
+    public void TalkDataFinished(TalkData talkData)
     {
         UI?.HideUI(UIType.ButtonSkip);
         UI?.DestroyUI(UIType.PanelSkip);
         var scene = Scene;
-        if (scene?.Param.TalkFinish is FukidashiEventReceiver receiver)
-        {
-            receiver.TalkDataFinished(talkData);
-            return;
-        }
         if (talkData.QAInfo is { } question)
         {
             if (question.ListAnswer.Count == 0)
@@ -479,6 +475,8 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         }
     }
 
+    /// <summary>A talk with a question opens it (the answer's talk carries the finish events on) and brings its
+    /// speaker in: the parasite on the right arm, the left arm raised. Analysis stays off while it is open.</summary>
     private bool OpenQuestion(MainSceneCR? scene, QAInfo question)
     {
         if (scene?.Param.UICR?.ShowUI(UIType.QAPanel) is not PanelQACR panel)
@@ -489,8 +487,13 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         panel.Init(question);
         if (question.Speaker == CharactorType.Parasite)
         {
-            scene.Param.Stage?.Request(StageRequest.RArmIn);
+            ArmsEvents.RArmIn(scene.Param.RArm is { IsAlive: true } right ? right : null, FukidashiEventType.Parasite_In);
         }
+        else if (question.Speaker == CharactorType.LArm)
+        {
+            ArmsEvents.LArmIn(scene.Param.LArm is { IsAlive: true } left ? left : null, FukidashiEventType.LArm_In_Up);
+        }
+        scene.NotBuilt("analysis, kept off while a question is open");
         return true;
     }
 }

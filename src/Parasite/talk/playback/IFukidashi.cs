@@ -1,6 +1,5 @@
 using Engine;
 using Parasite.Core.Vocabulary;
-using Parasite.Talk.Events;
 
 namespace Parasite.Talk.Playback;
 

@@ -18,7 +18,7 @@ public class EraserTests : EventsHost
         return talk;
     }
 
-    private int Released(FukidashiEventType e) => Controllers.WaitingFinished.Count(f => f == e);
+    private int ReleasedCount(FukidashiEventType e) => Released.Count(f => f == e);
 
     private bool Held_(FukidashiEventType e) => Manager.WatingEvents.Contains(e);
 
@@ -62,9 +62,9 @@ public class EraserTests : EventsHost
         Assert.True(Host.StepUntil(() => erasers.All(e => !e.IsAlive), 200));
         Assert.Empty(Erasers.ListEraser);
         Host.Step(60);
-        Assert.Equal(1, Released(FukidashiEventType.EraserAppear));
+        Assert.Equal(1, ReleasedCount(FukidashiEventType.EraserAppear));
         // The push went to the erasers: the device's own page was never reported.
-        Assert.Equal(0, Released(FukidashiEventType.HakikuraPushableAppear));
+        Assert.Equal(0, ReleasedCount(FukidashiEventType.HakikuraPushableAppear));
         Assert.Equal("a", Assert.Single(Manager.ListFukidashi).ListPages![0].Text);
     }
 
@@ -82,7 +82,7 @@ public class EraserTests : EventsHost
         PushTheDevice();
         Assert.True(Host.StepUntil(() => !Held_(FukidashiEventType.HakikuraPushableAppear), 120));
         Host.Step(60);
-        Assert.Equal(1, Released(FukidashiEventType.HakikuraPushableAppear));
+        Assert.Equal(1, ReleasedCount(FukidashiEventType.HakikuraPushableAppear));
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class EraserTests : EventsHost
         Assert.All(pair, e => Assert.True(e.EyeRight));
         Assert.True(Host.StepUntil(() => !Held_(FukidashiEventType.EraserV2Appear), 200));
         Host.Step(30);
-        Assert.Equal(1, Released(FukidashiEventType.EraserV2Appear));
+        Assert.Equal(1, ReleasedCount(FukidashiEventType.EraserV2Appear));
 
         Manager.Talk(Held(FukidashiEventType.Eraser_ZoomStart));
         Host.Step(2);
@@ -110,7 +110,7 @@ public class EraserTests : EventsHost
         Host.Step(60 * 8);
         Assert.All(pair, e => Assert.False(e.ZoomStart));
         Assert.All(pair, e => Assert.True(e.Animator!.GetFloat(EraserCR.ZoomParameter) > 1f));
-        Assert.Equal(1, Released(FukidashiEventType.Eraser_ZoomStart));
+        Assert.Equal(1, ReleasedCount(FukidashiEventType.Eraser_ZoomStart));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class EraserTests : EventsHost
         Manager.Talk(Held(FukidashiEventType.Eraser_ZoomStart));
         Host.Step(5);
         Assert.False(Held_(FukidashiEventType.Eraser_ZoomStart));
-        Assert.Equal(1, Released(FukidashiEventType.Eraser_ZoomStart));
+        Assert.Equal(1, ReleasedCount(FukidashiEventType.Eraser_ZoomStart));
         Assert.All(Erasers.ListEraser, e => Assert.True(e.ZoomStart));
     }
 
@@ -131,11 +131,11 @@ public class EraserTests : EventsHost
         var pair = Erasers.ListEraser.ToArray();
         Assert.All(pair, e => Assert.IsType<EraserVer3CR>(e));
         Host.Step((int)(EraserProps.AppearSeconds * 60) + 5);
-        Assert.Equal(1, Released(FukidashiEventType.EraserV3Appear));
+        Assert.Equal(1, ReleasedCount(FukidashiEventType.EraserV3Appear));
 
-        Controllers.WaitingFinished.Clear();
+        Released.Clear();
         Erasers.Eraser_Hack();
         Assert.True(Host.StepUntil(() => pair.All(e => !e.IsAlive), 120));
-        Assert.Empty(Controllers.WaitingFinished);
+        Assert.Empty(Released);
     }
 }

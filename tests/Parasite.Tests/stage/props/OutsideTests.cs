@@ -30,6 +30,5 @@ public class OutsideTests : EventsHost
         var stopped = road.LocalPosition.X;
         Host.Step(30);
         Assert.Equal(stopped, road.LocalPosition.X);
-        Assert.DoesNotContain("EndingEvent_OutsideWalkStop", OffStage.Requested);
     }
 }

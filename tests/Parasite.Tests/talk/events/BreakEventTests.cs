@@ -21,7 +21,7 @@ public class BreakEventTests : EventsHost
         // The title is the one holder on the scene today: it reports after it has faded.
         Assert.True(Host.StepUntil(() => Manager.WatingEvents.Count == 0 && Manager.ListFukidashi.Count == 1, 600));
         Host.Step(30);
-        Assert.Equal(1, Controllers.WaitingFinished.Count(f => f == e));
+        Assert.Equal(1, Released.Count(f => f == e));
         Assert.Equal("a", Assert.Single(Manager.ListFukidashi).ListPages![0].Text);
     }
 
@@ -38,23 +38,23 @@ public class BreakEventTests : EventsHost
         Main.WatingEventFinished(FukidashiEventType.PanelMemory_Appear);
         Assert.Empty(Manager.WatingEvents);
         Assert.Single(Manager.ListFukidashi);
-        Assert.Equal(1, Controllers.WaitingFinished.Count(f => f == FukidashiEventType.PanelMemory_Appear));
+        Assert.Equal(1, Released.Count(f => f == FukidashiEventType.PanelMemory_Appear));
     }
 
     [Theory]
-    [InlineData(FukidashiEventType.EraserAppear, "EndingEvent_Eraser_Appear")]
-    [InlineData(FukidashiEventType.TranceiverManOutside_Dissapear, "EndingEvent_TranceiverMan_Dissapear")]
-    [InlineData(FukidashiEventType.Eraser_ZoomStart, "EndingEvent_Eraser_ZoomStart")]
-    public void A_controller_that_takes_a_holding_event_reports_it_itself(FukidashiEventType e, string request)
+    [InlineData(FukidashiEventType.EraserAppear)]
+    [InlineData(FukidashiEventType.TranceiverManOutside_Dissapear)]
+    [InlineData(FukidashiEventType.Eraser_ZoomStart)]
+    public void A_controller_that_takes_a_holding_event_reports_it_itself(FukidashiEventType e)
     {
-        // The erasers stand in for the ending events when they exist; here the seam alone answers.
+        // Without the erasers only the test's handler acts, and it says it will report.
         Main.Param.Erasers = null;
-        OffStage.Takes.Add(request);
+        Handle(e, reports: true);
         Manager.Talk(Held(e));
         Host.Step(10);
         Assert.Equal([e], Manager.WatingEvents);
-        Assert.DoesNotContain(e, Controllers.WaitingFinished);
-        Assert.Equal(request, Assert.Single(OffStage.Requested));
+        Assert.DoesNotContain(e, Released);
+        Assert.Equal([e.ToString()], Heard);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class BreakEventTests : EventsHost
         Host.Step(10);
         Assert.True(Main.Param.Parasite!.Animator!.GetBool(parameter));
         Assert.Equal([e], Manager.WatingEvents);
-        Assert.DoesNotContain(e, Controllers.WaitingFinished);
+        Assert.DoesNotContain(e, Released);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class BreakEventTests : EventsHost
         Assert.Equal([FukidashiEventType.Parasite_In], Manager.WatingEvents);
         Assert.True(Host.StepUntil(() => Manager.WatingEvents.Count == 0, 600));
         Host.Step(60);
-        Assert.Equal([FukidashiEventType.Parasite_In], Controllers.WaitingFinished);
+        Assert.Equal([FukidashiEventType.Parasite_In], Released);
     }
 
     private static TalkData Held(FukidashiEventType e)

@@ -5,8 +5,8 @@ namespace Parasite.Tests.Talk.Events;
 
 /// <summary>
 /// The main scene as the game builds it, with the event receiver as both sides of the talk events and the real
-/// playback and bubbles. Controllers of later issues are a recording stand-in; every sound is a named silent clip so
-/// the audio device shows what played.
+/// playback and bubbles. A test stands in for a controller the scene does not have by registering its own handler;
+/// every sound is a named silent clip so the audio device shows what played.
 /// </summary>
 public abstract class EventsHost : IDisposable
 {
@@ -18,7 +18,7 @@ public abstract class EventsHost : IDisposable
         Host.World.Scenes.LoadScene(GameBoot.MainScene);
         Main = MainSceneCR.Instance!;
         Main.Test_HideUI = true;
-        Receiver.OffStage = OffStage;
+        Main.WaitingEventEnded += Released.Add;
         Host.Step();
         foreach (var type in Enum.GetValues<SoundCR.SoundType>())
         {
@@ -39,9 +39,11 @@ public abstract class EventsHost : IDisposable
 
     protected MainScene_UICR UI => Main.Param.UICR!;
 
-    protected RecordingOffStage OffStage { get; } = new();
+    /// <summary>The holding events reported ended, in order.</summary>
+    protected List<FukidashiEventType> Released { get; } = new();
 
-    protected LoggingSceneControllers Controllers => (LoggingSceneControllers)Main.Param.Controllers!;
+    /// <summary>The events the test's own handlers heard, in order.</summary>
+    protected List<string> Heard { get; } = new();
 
     protected LoggingStageDirector Stage => (LoggingStageDirector)Main.Param.Stage!;
 
@@ -50,14 +52,30 @@ public abstract class EventsHost : IDisposable
     /// <summary>Names of the sounds played, in order.</summary>
     protected IEnumerable<string> Sounds => Host.Audio.Played.Select(p => p.Clip);
 
-    /// <summary>The plain main menu was opened (it asks for the stage events' hack button).</summary>
-    protected bool WentToMainMenu => Controllers.Requested.Contains(SceneRequest.HackButtonMainMenu);
+    /// <summary>The plain main menu was opened: it shows the day.</summary>
+    protected bool WentToMainMenu => UI.IsShowing(UIType.Day);
 
     public void Dispose()
     {
         GameWorld.Current = null;
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>Stands in for an owner the scene does not have: a handler of the page event that notes it and answers
+    /// whether it will report the event's end.</summary>
+    protected void Handle(FukidashiEventType e, bool reports = false) => Main.Param.TalkEvents.OnPage(e, () =>
+    {
+        Heard.Add(e.ToString());
+        return reports;
+    });
+
+    /// <summary>Stands in for a controller the scene does not have: a handler of the finish event that notes it and
+    /// answers whether it took the game on.</summary>
+    protected void Handle(TalkFinishEvent e, bool takes = true) => Main.Param.TalkEvents.OnFinish(e, () =>
+    {
+        Heard.Add(e.ToString());
+        return takes;
+    });
 
     /// <summary>A stand-in panel registered for the type; it records what the events asked of it.</summary>
     protected void RegisterRecordingPanel(UIType type) =>

@@ -109,7 +109,7 @@ public class FinishEventTests : EventsHost
         Receiver.TalkFinishEventExecute(finishEvent);
         Assert.True(WentToMainMenu);
 
-        Controllers.Requested.Clear();
+        UI.DestroyUI(UIType.Day);
         RegisterRecordingPanel(UIType.PanelSaveData);
         var open = (RecordingPanel)UI.ShowUI(UIType.PanelSaveData)!;
         Receiver.TalkFinishEventExecute(finishEvent);
@@ -118,42 +118,48 @@ public class FinishEventTests : EventsHost
     }
 
     [Theory]
-    [InlineData(TalkFinishEvent.SupplyItemAppear, "SupplyEvent_SupplyItemAppear")]
-    [InlineData(TalkFinishEvent.SupplyAfterTalkFinished, "SupplyEvent_AfterTalkFinished_Ready")]
-    [InlineData(TalkFinishEvent.PreTalking_Finished, "SupplyEvent_PreTalking_Finished")]
-    [InlineData(TalkFinishEvent.ComboTalkFinished, "SupplyEvent_ComboTalkFinished")]
-    [InlineData(TalkFinishEvent.FalledSupply_Day01, "SupplyEvent_FalledSupplyEvent_Day01")]
-    [InlineData(TalkFinishEvent.FalledSupply, "SupplyEvent_FalledSupplyEvent")]
-    [InlineData(TalkFinishEvent.StartAbsorveEvent, "AbsorveEvent_StartAbsorveEvent")]
-    [InlineData(TalkFinishEvent.StartEDBranch_LoveCheck, "EndingBranch_LoveCheck")]
-    [InlineData(TalkFinishEvent.StartEDBranch_ImmunityCheck, "EndingBranch_ImmunityCheck")]
-    [InlineData(TalkFinishEvent.StartEDBranch_FlagCheck, "EndingBranch_FlagCheck")]
-    [InlineData(TalkFinishEvent.StartED08Branch_NiwatoriCheck, "EndingBranch_FlagCheck_Niwatori")]
-    [InlineData(TalkFinishEvent.StartED01, "EndingBranch_StartED01")]
-    [InlineData(TalkFinishEvent.LoveCheck_ED0506, "EndingBranch_LoveCheck_ED0506")]
-    [InlineData(TalkFinishEvent.StartAD_PanelRewardLoop, "RewardedAd RewardLoop")]
-    [InlineData(TalkFinishEvent.Reward_NeedleGame, "RewardedAd PanelNeedleGameResult")]
-    [InlineData(TalkFinishEvent.Reward_RobotGame, "RewardedAd PanelRobotGameResult")]
-    [InlineData(TalkFinishEvent.Reward_Gameover, "RewardedAd PanelGameover")]
-    [InlineData(TalkFinishEvent.Reward_TranceiverHint, "RewardedAd TranceiverHint")]
-    [InlineData(TalkFinishEvent.Reward_Tatoo, "RewardedAd Tatoo")]
-    [InlineData(TalkFinishEvent.Reward_LeftToDrainAdd, "RewardedAd LeftToDrainAdd")]
-    [InlineData(TalkFinishEvent.Reward_BasePointUp, "RewardedAd BasePointUp")]
-    [InlineData(TalkFinishEvent.Reward_ParasiteSmile, "RewardedAd ParasiteSmile")]
-    [InlineData(TalkFinishEvent.Reward_LArmSmile, "RewardedAd LArmSmile")]
-    [InlineData(TalkFinishEvent.Reward_AdsGame, "RewardedAd ADsGame")]
-    [InlineData(TalkFinishEvent.Reward_PanelEndingHint, "RewardedAd EndingHint")]
-    [InlineData(TalkFinishEvent.Reward_ReplayED, "RewardedAd ReplayED")]
-    public void Hand_overs_reach_their_controller_and_without_one_the_game_returns_to_the_menu(TalkFinishEvent finishEvent, string request)
+    [InlineData(TalkFinishEvent.SupplyItemAppear)]
+    [InlineData(TalkFinishEvent.SupplyAfterTalkFinished)]
+    [InlineData(TalkFinishEvent.PreTalking_Finished)]
+    [InlineData(TalkFinishEvent.ComboTalkFinished)]
+    [InlineData(TalkFinishEvent.FalledSupply_Day01)]
+    [InlineData(TalkFinishEvent.FalledSupply)]
+    [InlineData(TalkFinishEvent.StartAbsorveEvent)]
+    [InlineData(TalkFinishEvent.StartEDBranch_LoveCheck)]
+    [InlineData(TalkFinishEvent.StartEDBranch_ImmunityCheck)]
+    [InlineData(TalkFinishEvent.StartEDBranch_FlagCheck)]
+    [InlineData(TalkFinishEvent.StartED08Branch_NiwatoriCheck)]
+    [InlineData(TalkFinishEvent.StartED01)]
+    [InlineData(TalkFinishEvent.LoveCheck_ED0506)]
+    [InlineData(TalkFinishEvent.StartAD_PanelRewardLoop)]
+    [InlineData(TalkFinishEvent.Reward_NeedleGame)]
+    [InlineData(TalkFinishEvent.Reward_RobotGame)]
+    [InlineData(TalkFinishEvent.Reward_Gameover)]
+    [InlineData(TalkFinishEvent.Reward_TranceiverHint)]
+    [InlineData(TalkFinishEvent.Reward_Tatoo)]
+    [InlineData(TalkFinishEvent.Reward_LeftToDrainAdd)]
+    [InlineData(TalkFinishEvent.Reward_BasePointUp)]
+    [InlineData(TalkFinishEvent.Reward_ParasiteSmile)]
+    [InlineData(TalkFinishEvent.Reward_LArmSmile)]
+    [InlineData(TalkFinishEvent.Reward_AdsGame)]
+    [InlineData(TalkFinishEvent.Reward_PanelEndingHint)]
+    [InlineData(TalkFinishEvent.Reward_ReplayED)]
+    public void Hand_overs_reach_their_controller_and_without_one_the_game_returns_to_the_menu(TalkFinishEvent finishEvent)
     {
-        OffStage.Takes.Add(request);
-        Receiver.TalkFinishEventExecute(finishEvent);
-        Assert.Equal([request], OffStage.Requested);
-        Assert.False(WentToMainMenu);
-
-        OffStage.Takes.Clear();
         Receiver.TalkFinishEventExecute(finishEvent);
         Assert.True(WentToMainMenu);
+
+        // A controller that cannot go on sends the game back too; one that can keeps it.
+        UI.DestroyUI(UIType.Day);
+        Handle(finishEvent, takes: false);
+        Receiver.TalkFinishEventExecute(finishEvent);
+        Assert.True(WentToMainMenu);
+
+        UI.DestroyUI(UIType.Day);
+        Handle(finishEvent, takes: true);
+        Receiver.TalkFinishEventExecute(finishEvent);
+        Assert.Equal(3, Heard.Count(h => h == finishEvent.ToString()));
+        Assert.False(WentToMainMenu);
     }
 
     [Theory]
@@ -169,8 +175,8 @@ public class FinishEventTests : EventsHost
     public void The_promoted_address_opens_only_as_an_absolute_web_address(PlatformKindCase platform, string? other, string? opened)
     {
         Host.Platform.Kind = platform == PlatformKindCase.IPhone ? Engine.Platform.PlatformKind.IPhone : Engine.Platform.PlatformKind.Desktop;
-        Receiver.ADUrl_IPhone = "https://example.org/phone";
-        Receiver.ADUrl_Other = other;
+        Main.Param.ADUrl_IPhone = "https://example.org/phone";
+        Main.Param.ADUrl_Other = other;
         Receiver.TalkFinishEventExecute(TalkFinishEvent.OpenADURL);
         Assert.Equal(opened is null ? [] : [opened], Host.Platform.OpenedUrls);
     }

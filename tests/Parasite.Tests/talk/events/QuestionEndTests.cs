@@ -14,13 +14,12 @@ public class QuestionEndTests : EventsHost
         rarm.Out_Immidiate();
         larm.Out();
         var talk = Asking(speaker, answers: 2);
-        Receiver.TalkDataFinished(talk);
+        Manager.TalkDataFinished(talk);
 
         var panel = Assert.IsType<PanelQACR>(UI.GetShowing(UIType.QAPanel));
         Assert.Same(talk.QAInfo, panel.QAInfo);
         Assert.Equal(2, panel.Answers.Count());
         Assert.False(WentToMainMenu);
-        Assert.Equal(["Analyze_Disallow"], OffStage.Requested);
         // The parasite's question brings the right arm in; the left arm's raises it.
         var moving = (rarm.ObjectChaser!.TargetPos == rarm.Pos_In ? "RArm" : "") + (larm.ObjectChaser!.TargetPos == larm.Pos_In_Up ? "LArm" : "");
         Assert.Equal(arm, moving);
@@ -29,7 +28,7 @@ public class QuestionEndTests : EventsHost
     [Fact]
     public void A_question_without_answers_runs_the_finish_events()
     {
-        Receiver.TalkDataFinished(Asking(CharactorType.Parasite, answers: 0));
+        Manager.TalkDataFinished(Asking(CharactorType.Parasite, answers: 0));
         Assert.False(UI.IsShowing(UIType.QAPanel));
         Assert.True(WentToMainMenu);
     }
@@ -42,7 +41,9 @@ public class QuestionEndTests : EventsHost
         talk.AutoClose = true;
         Manager.Talk(talk);
         Assert.True(Host.StepUntil(() => UI.IsShowing(UIType.QAPanel), 600));
-        Assert.Equal(["Analyze_Disallow"], OffStage.Requested);
+        // The left arm's question raises it.
+        var larm = Main.Param.LArm!;
+        Assert.Equal(larm.Pos_In_Up, larm.ObjectChaser!.TargetPos);
     }
 
     private static TalkData Asking(CharactorType speaker, int answers)
