@@ -85,6 +85,7 @@ public static class DesktopGame
             var report = ContentLoader.LoadAll(world, preparing.GetAwaiter().GetResult(), host.Textures, host.Fonts);
             TextAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
             TalkAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TalkAssets.GeneratedFolder));
+            Parasite.Supply.ComboTable.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.ComboTable.GeneratedFolder));
             log.Info($"Content: {report.Pictures} pictures, {report.Sounds} sounds, font {(report.FontLoaded ? "loaded" : "missing")} "
                 + $"with {report.Glyphs} glyphs, {report.TotalMilliseconds:0} ms");
             if (world.Assets.HasSprite("AppIcon"))

@@ -29,6 +29,7 @@ public class StageControlTests : MainSceneHost
         Stage.RArmPosition = float.IsNaN(rx) ? null : new Vector2(rx, ry);
         Stage.LArmPosition = float.IsNaN(lx) ? null : new Vector2(lx, ly);
         Stage.IsDaizaShowing = daiza;
+        Main.Param.Daiza!.Show = daiza;
 
         Main.GauseControl(GauseControlType.Auto);
 
@@ -70,7 +71,6 @@ public class StageControlTests : MainSceneHost
         Assert.True(Host.StepUntil(() => Talks.CameraArrivals > 0, 4000));
         Assert.Equal(new Vector2(x, y), Camera.Transform.Position);
         Assert.Equal(size, Camera.OrthographicSize);
-        Assert.Contains(SceneRequest.SupplyEventCameraOnPosition, Controllers.Requested);
 
         Host.Step(30);
         Assert.Equal(1, Talks.CameraArrivals);

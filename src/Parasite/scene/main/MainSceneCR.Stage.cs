@@ -74,14 +74,22 @@ public sealed partial class MainSceneCR
     public void GauseControl_ForceGause()
     {
         Param.Stage?.SetLooks(true, true, true);
+        if (Param.Daiza is { IsAlive: true } daiza)
+        {
+            daiza.Gause = true;
+        }
         SetBackground(BackgroundCR.BGType.Gaused);
     }
 
     /// <summary>Pedestal and transceiver sharp; the background blurred only behind a showing pedestal.</summary>
     public void GauseAutoControl()
     {
-        var daizaShowing = Param.Stage?.IsDaizaShowing ?? false;
+        var daizaShowing = Param.Daiza is { IsAlive: true } daiza ? daiza.IsShowing : Param.Stage?.IsDaizaShowing ?? false;
         Param.Stage?.SetLooks(false, false, daizaShowing);
+        if (Param.Daiza is { IsAlive: true } sharp)
+        {
+            sharp.Gause = false;
+        }
         SetBackground(daizaShowing ? BackgroundCR.BGType.Gaused : BackgroundCR.BGType.Focused);
     }
 

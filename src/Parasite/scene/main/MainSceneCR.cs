@@ -117,7 +117,7 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
             Param.TalkDataLoader?.Init(language);
         }
         TextLoader.Instance.LoadData(language);
-        Param.Controllers?.Request(SceneRequest.ComboTableInit);
+        Param.ComboInfoManager?.Init();
         Param.Stage?.ShowTatoo(Constants.Instance.GetTatooInfo(Data.TatooNow));
         if (Param.Parasite is { } parasite)
         {
@@ -218,7 +218,6 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
         {
             Param.FukidashiManager?.OnCameraOnPosition();
         }
-        Param.Controllers?.Request(SceneRequest.SupplyEventCameraOnPosition);
         CameraArrived?.Invoke();
     }
 

@@ -7,9 +7,6 @@ public enum SceneRequest
     /// <summary>The advertisement set-up routine.</summary>
     AdsSetup,
 
-    /// <summary>Loads the combo table.</summary>
-    ComboTableInit,
-
     /// <summary>The after-ending replay mode off.</summary>
     ReplayModeOff,
 
@@ -17,9 +14,6 @@ public enum SceneRequest
     HackButtonMainMenu,
 
     AllowAnalyze,
-
-    /// <summary>The camera has arrived: the supply event's notice.</summary>
-    SupplyEventCameraOnPosition,
 
     /// <summary>Ending ED01 through the ending branch (developer control).</summary>
     EndingBranchStartED01,

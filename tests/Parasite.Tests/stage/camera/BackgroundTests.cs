@@ -29,6 +29,7 @@ public class BackgroundTests : MainSceneHost
     {
         Stage.RArmPosition = float.IsNaN(rx) ? null : new Vector2(rx, 0f);
         Stage.IsDaizaShowing = daiza;
+        Main.Param.Daiza!.Show = daiza;
         // Start from the other look so a change is seen.
         Background.BG = blurred ? BackgroundCR.BGType.Focused : BackgroundCR.BGType.Gaused;
         Host.Step();
