@@ -105,6 +105,9 @@ public sealed class MainSceneParam
     /// <summary>The day's supply event: the detail page's Go starts it.</summary>
     public Supply.MainScene_SupplyEventCR? SupplyEvent { get; set; }
 
+    /// <summary>The absorb event, which the supply event hands over to when the reserve is used up.</summary>
+    public Absorb.AbsorveEventCR? AbsorveEventCR { get; set; }
+
     public Supply.ComboInfoManager? ComboInfoManager { get; set; }
 
     public Supply.PanelValueChangeManager? PanelValueChangeManager { get; set; }

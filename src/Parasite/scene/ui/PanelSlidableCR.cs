@@ -1,9 +1,9 @@
-using Parasite.Core.Rules;
-using Parasite.Core.Vocabulary;
-using Parasite.Stage.Touch;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Touch;
 
 namespace Parasite.Scene.Ui;
 

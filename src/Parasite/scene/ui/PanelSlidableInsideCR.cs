@@ -1,10 +1,10 @@
-using Parasite.Core.Rules;
-using Parasite.Core.Vocabulary;
-using Parasite.Stage.Touch;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Parasite.Core.Rules;
+using Parasite.Core.Vocabulary;
+using Parasite.Stage.Touch;
 
 namespace Parasite.Scene.Ui;
 

@@ -1,6 +1,6 @@
-using Parasite.Scene.Ui;
 using System.Globalization;
 using Engine.UI;
+using Parasite.Scene.Ui;
 
 namespace Parasite.Supply.Gauge;
 

@@ -1,7 +1,7 @@
-using Parasite.Scene.Ui;
 using System.Globalization;
 using System.Numerics;
 using Engine.UI;
+using Parasite.Scene.Ui;
 
 namespace Parasite.Supply.Gauge;
 
