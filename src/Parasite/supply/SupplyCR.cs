@@ -27,6 +27,7 @@ public class SupplyCR : GrapObject
     public const float DefaultFalledY = -3f;
 
     private bool _reportedFall;
+    private Vector2 _lastTouchWorld;
 
     /// <summary>The main scene; while unset the item makes no sound and reports nothing.</summary>
     public MainSceneCR? MainSceneCR { get; set; }
@@ -136,6 +137,32 @@ public class SupplyCR : GrapObject
             case TouchInfo.Moved when NowTouching:
                 Pull();
                 break;
+        }
+    }
+
+    /// <summary>
+    /// The grab and release of the base; the drag follows the finger from where this item last saw it, since other
+    /// touch readers in the frame (the arms, the parasite) move the shared last-seen touch position.
+    /// </summary>
+    protected override void Step()
+    {
+        var phase = AppUtil.GetTouch();
+        if (phase == TouchInfo.Moved && NowTouching)
+        {
+            if (TouchRules.TouchWorld(World) is { } now)
+            {
+                var d = now - _lastTouchWorld;
+                _lastTouchWorld = now;
+                var p = Transform.Position;
+                // The vertical step is scaled by the item's size: grown while pulled down, it keeps up with the finger.
+                Transform.Position = new Vector2(p.X + d.X, p.Y + d.Y * Transform.LocalScale.X);
+            }
+            return;
+        }
+        base.Step();
+        if (phase == TouchInfo.Began && NowTouching && TouchRules.TouchWorld(World) is { } start)
+        {
+            _lastTouchWorld = start;
         }
     }
 

@@ -41,7 +41,8 @@ public static class SupplyItem
         var boxSize = size.X > 0f && size.Y > 0f ? size * fit : new Vector2(DisplaySize, DisplaySize);
         root.AddComponent<BoxCollider2D>(b =>
         {
-            b.Size = boxSize * 0.9f;
+            // The art stands on a clear square: the box hugs the drawn part, so the item sits on the plate.
+            b.Size = boxSize * new Vector2(0.8f, 0.86f);
             b.Friction = 0.8f;
             b.Restitution = 0.1f;
         });
