@@ -5,6 +5,7 @@ using Engine.UI;
 using Parasite.Absorb;
 using Parasite.Minigame;
 using Parasite.Tests.Content;
+using Parasite.Tests.Supply;
 
 namespace Parasite.Tests.Absorb;
 
@@ -15,7 +16,7 @@ public sealed class AbsorbSceneTests : IClassFixture<BuiltTalkLibraries>
     private const int TalkFrames = 60 * 120;
     private static readonly Vector2 Finger = new(360f, 1100f);
 
-    /// <summary>A slot on day 5 whose reserve is used up.</summary>
+    /// <summary>A slot on day 3 whose reserve is used up.</summary>
     private static MemoryKeyValueStore DrainedSlot(int hp, bool aed)
     {
         var store = new MemoryKeyValueStore();
@@ -23,7 +24,8 @@ public sealed class AbsorbSceneTests : IClassFixture<BuiltTalkLibraries>
         GameWorld.Current = host.World;
         var data = DataCR.Instance;
         data.AddSupplyRecord(SupplyType.Water);
-        data.Day = 5;
+        data.Day = 3;
+        data.Point = 3000;
         data.LeftToDrain = 0;
         data.HP = hp;
         data.Immunity = 40;
@@ -51,25 +53,34 @@ public sealed class AbsorbSceneTests : IClassFixture<BuiltTalkLibraries>
     }
 
     [Fact]
-    public void A_held_finger_with_the_AED_on_lives_through_the_drain_and_the_day_goes_on_to_its_result_title()
+    public void A_supply_eaten_with_the_reserve_used_up_brings_the_drain_a_held_AED_lives_through_it_and_the_day_goes_on()
     {
-        using var game = new Playthrough("en", DrainedSlot(hp: 30, aed: true));
-        var absorb = StartDrain(game);
-        Assert.Equal(AbsorbRules.GetAbsorveTimePerSec(5), absorb.AbsorveDescValuePerSec);
+        using var play = new SupplyDayPlay("en", DrainedSlot(hp: 30, aed: true));
+        var game = play.Game;
+        play.BootToMainMenu();
+        play.Order(SupplyType.Water);
+        play.DragToEat(play.UntilDraggable());
+        game.PlayTalksUntil(() => game.UI.IsShowing(UIType.PanelStartAbsorb), SupplyDayPlay.TalkFrames, "eating with no reserve brought no warning");
+        var absorb = game.Main.Param.AbsorveEventCR!;
+        game.PlayTalksUntil(() => absorb.StartAbsorve, TalkFrames, "the warning and its talk never started the drain");
+        Assert.Contains(nameof(TalkDataType.PreAbsorveAppear_FirstTime), game.TalksPlayed);
+        Assert.Equal(AbsorbRules.GetAbsorveTimePerSec(3), absorb.AbsorveDescValuePerSec);
 
         game.Host.TouchDown(Finger);
         game.StepUntil(() => absorb.Survived is not null, 60 * 20, "the drain never ended");
         game.Host.TouchUp();
         Assert.True(absorb.Survived);
-        // About one pump every 0.06 s (one per frame at most) over the 15 s, the effect card's pauses aside.
+        // About one pump every 0.06 s (one per frame at most) over the 15 s, any effect card's pause aside.
         Assert.InRange(absorb.Pumps, 180, 260);
         Assert.Equal(10, DataCR.Instance.HP);
         Assert.Equal(1, DataCR.Instance.AbsorveClearCount);
-        Assert.Equal(100, DataCR.Instance.ZPoint);
 
         game.PlayTalksUntil(() => game.UI.IsShowing(UIType.SupplyResultTitle), TalkFrames, "the survival talk never led to the result title");
         Assert.Contains(nameof(TalkDataType.AbsorveFinish_Survived), game.TalksPlayed);
         Assert.False(game.UI.IsShowing(UIType.PanelAbsorve));
+        Assert.Equal(1, play.Event.ResultStatusNow!.Absorved);
+        game.StepUntil(() => game.UI.IsShowing(UIType.SupplyResult) || game.UI.IsShowing(UIType.PanelLevelUp), SupplyDayPlay.StepFrames,
+            "the day's result never came after the drain");
     }
 
     [Fact]

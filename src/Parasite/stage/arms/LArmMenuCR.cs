@@ -9,6 +9,7 @@ using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Touch;
 using Parasite.Talk;
+using Parasite.Talk.Events;
 using Parasite.Talk.Playback;
 
 namespace Parasite.Stage.Arms;
@@ -49,8 +50,11 @@ public sealed class LArmMenuCR : UIBase
         }
         SE(SoundCR.SoundType.ButtonPushed);
         Close();
-        // The test list picks the needle game first when it opens.
-        scene.Param.UICR?.ShowUI(UIType.TestList);
+        // The test list opens on the needle game.
+        if (scene.Param.UICR?.ShowUI(UIType.TestList)?.GetComponent<IPanelTestList>() is { } list)
+        {
+            list.Init(TestType.NeedleGame);
+        }
         scene.Param.LArm?.Out();
     }
 
