@@ -339,11 +339,8 @@ public sealed class PanelAbsorveCR : UIBase
         root.GetComponent<Image>()!.RaycastTarget = false;
         var bg = SupplyPanelParts.Child(root, "Background", Vector2.Zero, Vector2.Zero);
         bg.GetComponent<RectTransform>()!.Stretch();
-        panel.Background = bg.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0.35f, 0.03f, 0.08f, 0.35f);
-            i.RaycastTarget = false;
-        });
+        // The finger pumps the heart: it must not poke the parasite behind the panel.
+        panel.Background = bg.AddComponent<Image>(i => i.Color = new Color(0.35f, 0.03f, 0.08f, 0.35f));
         var content = SupplyPanelParts.Child(root, "Content", Vector2.Zero, Vector2.Zero);
         content.GetComponent<RectTransform>()!.Stretch();
         panel.Content = content.AddComponent<CanvasGroup>();

@@ -10,6 +10,8 @@ public static class MinigameStage
 {
     public static void Build(World world, GameObject root, MainSceneParam param, MainSceneCR main)
     {
+        var needle = world.CreateObject("NeedleGameCR", root).AddComponent<NeedleGameCR>(n => n.MainScene = main);
+        param.NeedleGameCR = needle;
         if (param.UICR is { } ui)
         {
             Register(ui);
@@ -22,5 +24,7 @@ public static class MinigameStage
         ui.Register(UIType.PanelDesc_NeedleGame, PanelDesc_NeedleGameCR.Template());
         ui.Register(UIType.PanelDesc_RobotGame, PanelDesc_RobotGameCR.Template());
         ui.Register(UIType.PanelDesc_ADsGame, PanelDesc_ADsGameCR.Template());
+        ui.Register(UIType.PanelNeedleGame, PanelNeedleGameCR.Template());
+        ui.Register(UIType.PanelNeedleGameResult, PanelNeedleGameResultCR.Template());
     }
 }

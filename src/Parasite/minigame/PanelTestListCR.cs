@@ -36,9 +36,6 @@ public sealed class PanelTestListCR : PanelSlidableCR, IPanelTestList
 
     public override int PageCount => Tests.Length;
 
-    /// <summary>What Go does for a game test once the list has gone; the games register themselves here.</summary>
-    public static Dictionary<TestType, Action<MainSceneCR>> Starters { get; } = new();
-
     public static Template Template() => PanelTemplate.For<PanelTestListCR>(UIType.TestList)
         .Size(Width, Height)
         .At(0f, 0f)
@@ -126,7 +123,12 @@ public sealed class PanelTestListCR : PanelSlidableCR, IPanelTestList
             SelectAdsTest(page);
             return;
         }
-        if (MainSceneCR.Instance is not { } main || !Starters.TryGetValue(page.TestType, out var start))
+        Action? start = page.TestType switch
+        {
+            TestType.NeedleGame when MainSceneCR.Instance?.Param.NeedleGameCR is { IsAlive: true } needle => needle.StartNeedleGame,
+            _ => null,
+        };
+        if (start is null)
         {
             SE(SoundCR.SoundType.Fail);
             World.Log.Info("Not in the game yet: " + page.TestType);
@@ -137,7 +139,7 @@ public sealed class PanelTestListCR : PanelSlidableCR, IPanelTestList
         SE(SoundCR.SoundType.ButtonPushed);
         PlayBGM(SoundCR.SoundType.BGM_Test);
         Close();
-        start(main);
+        start();
     }
 
     public void OnButtonPushed_Back()

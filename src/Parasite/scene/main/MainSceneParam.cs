@@ -108,6 +108,9 @@ public sealed class MainSceneParam
     /// <summary>The absorb event, which the supply event hands over to when the reserve is used up.</summary>
     public Absorb.AbsorveEventCR? AbsorveEventCR { get; set; }
 
+    /// <summary>The needle game, which the test list starts.</summary>
+    public Minigame.NeedleGameCR? NeedleGameCR { get; set; }
+
     public Supply.ComboInfoManager? ComboInfoManager { get; set; }
 
     public Supply.PanelValueChangeManager? PanelValueChangeManager { get; set; }
