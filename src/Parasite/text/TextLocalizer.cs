@@ -3,6 +3,7 @@ using Engine.UI;
 using Parasite.Core;
 using Parasite.Core.Rules;
 using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
 
 namespace Parasite.Text;
 

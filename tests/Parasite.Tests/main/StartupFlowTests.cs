@@ -63,8 +63,9 @@ public class StartupFlowTests
         Assert.Contains("RArmIn", game.StageRequests);
         Assert.Contains("LArmIn", game.StageRequests);
         Assert.DoesNotContain(game.Messages, m => m.StartsWith("Talk requested", StringComparison.Ordinal));
-        // The menu's own panels come with later work; asking for them is what shows the decision ran.
-        Assert.Equal(["No ui prefab SupplyMenu"], game.Errors);
+        Assert.NotNull(game.Showing(UIType.SupplyMenu));
+        Assert.NotNull(game.Showing(UIType.StatusBars));
+        Assert.Empty(game.Errors);
     }
 
     private static Engine.Storage.MemoryKeyValueStore StoreWith(params SupplyType[] eaten)

@@ -1,4 +1,4 @@
-namespace Parasite;
+namespace Parasite.Scene.Ui;
 
 /// <summary>
 /// The game's text sizes, in canvas units (the 360x640 canvas is drawn twice as large on the 720x1280 view, so 16

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.UI;
 using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
 
 namespace Parasite.Talk.Bubbles;
 

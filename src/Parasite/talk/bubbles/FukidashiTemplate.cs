@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.UI;
 using Parasite.Core.Vocabulary;
+using Parasite.Scene.Ui;
 using Parasite.Talk.Playback;
 
 namespace Parasite.Talk.Bubbles;

@@ -124,7 +124,6 @@ public class FinishEventTests : EventsHost
     [InlineData(TalkFinishEvent.ComboTalkFinished)]
     [InlineData(TalkFinishEvent.FalledSupply_Day01)]
     [InlineData(TalkFinishEvent.FalledSupply)]
-    [InlineData(TalkFinishEvent.StartAbsorveEvent)]
     [InlineData(TalkFinishEvent.StartEDBranch_LoveCheck)]
     [InlineData(TalkFinishEvent.StartEDBranch_ImmunityCheck)]
     [InlineData(TalkFinishEvent.StartEDBranch_FlagCheck)]
