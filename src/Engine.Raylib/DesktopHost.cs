@@ -26,12 +26,19 @@ public sealed class DesktopHost : IDisposable
     private bool _disposed;
 
     // Start-up benchmarks read this marker from stdout once the first frame is on screen.
-    private readonly bool _reportFirstFrame = Environment.GetEnvironmentVariable("PARASITE_REPORT_FIRST_FRAME") == "1";
+    private readonly bool _reportFirstFrame;
+
+    // Frame-cost benchmarks: the process's CPU time spent over those frames (every thread, the software renderer's
+    // included) and the peak memory so far, then quit.
+    private readonly (long From, long To)? _reportFrameCpu;
+    private TimeSpan _cpuAtFrom;
 
     public DesktopHost(DesktopHostOptions options, ILog log)
     {
         _options = options;
         _log = log;
+        _reportFirstFrame = options.ReportFirstFrame;
+        _reportFrameCpu = options.ReportFrameCpu;
         // Raylib carries on after a failed window and crashes natively, so refuse before asking it.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -146,13 +153,14 @@ public sealed class DesktopHost : IDisposable
         return ok;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached; the store is
-    /// saved on the way out.</summary>
+    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached; then the world
+    /// is told it is quitting and the store is saved. A fault that ends the loop saves the store only.</summary>
     public void Run(World world)
     {
         Raylib.SetTargetFPS(world.Time.TargetFrameRate);
         var fixedDt = 1f / Math.Max(1, world.Time.TargetFrameRate);
         var rendered = false;
+        var endedNormally = false;
         try
         {
             while (!_quit && !Raylib.WindowShouldClose() && !world.Platform.QuitRequested)
@@ -178,17 +186,23 @@ public sealed class DesktopHost : IDisposable
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-                Renderer.Blit(box);
+                Renderer.Present(box);
                 Raylib.EndDrawing();
                 if (_reportFirstFrame && frameNumber == 1)
                 {
                     var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                     Console.WriteLine($"first-frame {sinceStart.TotalMilliseconds:0}");
+                    Console.WriteLine($"peak-rss-kb {BenchMarkers.PeakRssKb()}");
                     _quit = true;
+                }
+                if (_reportFrameCpu is { } range)
+                {
+                    ReportFrameCpu(range, frameNumber);
                 }
 
                 Driver?.AfterRender(frameNumber, this);
             }
+            endedNormally = true;
             if (_options.ScreenshotPath is { } shot)
             {
                 if (rendered)
@@ -204,7 +218,26 @@ public sealed class DesktopHost : IDisposable
         }
         finally
         {
+            if (endedNormally)
+            {
+                world.NotifyQuitting();
+            }
             world.Store.Save();
+        }
+    }
+
+    private void ReportFrameCpu((long From, long To) range, long frame)
+    {
+        if (frame == range.From)
+        {
+            _cpuAtFrom = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        }
+        else if (frame == range.To)
+        {
+            var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - _cpuAtFrom;
+            Console.WriteLine($"frame-cpu-ms {cpu.TotalMilliseconds / (range.To - range.From):0.000}");
+            Console.WriteLine($"peak-rss-kb {BenchMarkers.PeakRssKb()}");
+            _quit = true;
         }
     }
 

@@ -48,7 +48,7 @@ public static class DesktopGame
         log.Info($"Data folder: {dataFolder}");
 
         // Pictures and glyphs need no window: prepare them while the window opens.
-        var cacheFolder = DataFolders.ResolveCache();
+        var cacheFolder = DataFolders.ResolveCache(GameBoot.AppName);
         var rasterCache = cacheFolder is null ? null : new RasterCache(Path.Combine(cacheFolder, "art"));
         var preparing = ContentLoader.BeginPrepare(contentDir, BuiltInTexts.Concat(GameBoot.CodeTexts), rasterCache: rasterCache);
 
@@ -57,6 +57,9 @@ public static class DesktopGame
         {
             host = new DesktopHost(new DesktopHostOptions
             {
+                Title = GameBoot.AppName,
+                ReportFirstFrame = Environment.GetEnvironmentVariable(BenchVariable("REPORT_FIRST_FRAME")) == "1",
+                ReportFrameCpu = BenchMarkers.ParseRange(Environment.GetEnvironmentVariable(BenchVariable("REPORT_FRAME_CPU"))),
                 FixedStep = options.Deterministic,
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
@@ -85,7 +88,7 @@ public static class DesktopGame
             var report = ContentLoader.LoadAll(world, preparing.GetAwaiter().GetResult(), host.Textures, host.Fonts);
             TextAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
             TalkAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TalkAssets.GeneratedFolder));
-            Parasite.Supply.ComboTable.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.ComboTable.GeneratedFolder));
+            Parasite.Supply.Combo.ComboTable.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.Combo.ComboTable.GeneratedFolder));
             log.Info($"Content: {report.Pictures} pictures, {report.Sounds} sounds, font {(report.FontLoaded ? "loaded" : "missing")} "
                 + $"with {report.Glyphs} glyphs, {report.TotalMilliseconds:0} ms");
             if (world.Assets.HasSprite("AppIcon"))
@@ -110,6 +113,9 @@ public static class DesktopGame
         return 0;
     }
 
+    /// <summary>The benchmarks' switches: PARASITE_REPORT_FIRST_FRAME=1, PARASITE_REPORT_FRAME_CPU=FROM-TO.</summary>
+    private static string BenchVariable(string name) => GameBoot.AppName.ToUpperInvariant() + "_" + name;
+
     /// <summary>The data folder, claimed for this run; null after one line saying why it cannot be used. A folder
     /// named on the command line is made only below a folder that exists; the default one with its parents.</summary>
     private static DataFolderLock? ClaimDataFolder(string? overrideDir, TextWriter errors)
@@ -117,7 +123,7 @@ public static class DesktopGame
         string folder;
         try
         {
-            folder = DataFolders.Resolve(overrideDir, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), Environment.GetFolderPath);
+            folder = DataFolders.Resolve(GameBoot.AppName, overrideDir, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), Environment.GetFolderPath);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {

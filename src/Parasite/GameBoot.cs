@@ -9,14 +9,15 @@ namespace Parasite;
 /// <summary>Registers the game's scenes with a world; the host then loads "TopScene".</summary>
 public static class GameBoot
 {
+    /// <summary>The game's name: its window title and the name of its data and cache folders.</summary>
+    public const string AppName = "Parasite";
+
     public const string TopScene = "TopScene";
     public const string MainScene = "MainScene";
 
-    /// <summary>The engine demo, kept reachable by name.</summary>
-    public const string Showcase = "Showcase";
-
-    /// <summary>Texts the code draws itself (not from the content), so the font gets their glyphs.</summary>
-    public static IEnumerable<string> CodeTexts => ShowcaseScene.Texts;
+    /// <summary>Texts the code draws itself (not from the content), so the font gets their glyphs; every text the
+    /// game draws now comes from the content.</summary>
+    public static IEnumerable<string> CodeTexts => [];
 
     /// <param name="previewTalk">played in place of the first main-menu decision, so writers can see any talk</param>
     public static void Register(World world, TalkDataType? previewTalk = null)
@@ -34,6 +35,5 @@ public static class GameBoot
                 preview = null;
             }
         });
-        world.Scenes.Register(Showcase, ShowcaseScene.Build);
     }
 }

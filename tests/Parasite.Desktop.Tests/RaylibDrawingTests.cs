@@ -17,6 +17,51 @@ public class RaylibDrawingTests
     private static readonly Color Magenta = new(1, 0, 1);
 
     [SkippableFact]
+    public void A_damaged_font_is_refused_before_loading_and_the_built_in_font_still_draws()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: run under xvfb-run");
+        var dir = Directory.CreateTempSubdirectory("parasite-font-");
+        var shipped = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DotGothic16-Regular.ttf"));
+        var damaged = Path.Combine(dir.FullName, "Damaged.ttf");
+        // Random bytes over the table directory: the window library's loader would read wherever they point.
+        var bytes = (byte[])shipped.Clone();
+        new Random(3).NextBytes(bytes.AsSpan(12, 16 * 20));
+        File.WriteAllBytes(damaged, bytes);
+        var missingFolder = Path.Combine(dir.FullName, "missing");
+        var capture = new CaptureLogSink();
+        using (var host = new DesktopHost(new DesktopHostOptions { Title = "font test" }, new Log(capture)))
+        {
+            Assert.Throws<InvalidDataException>(() => host.Fonts.Load("Main", damaged, 32, [65, 66], pointFilter: true));
+
+            var builtIn = host.Fonts.BuiltIn("Main");
+            Assert.True(builtIn.HasGlyph('A'));
+            Assert.InRange(builtIn.Measure("AB", 20, 0).X, 10, 80);
+
+            var r = host.Renderer;
+            r.BeginFrame();
+            r.Clear(Blue);
+            r.DrawText(builtIn, "HELLO", new Vector2(100, 640), 80, 0, Color.White);
+            r.EndFrame();
+            var shot = Path.Combine(dir.FullName, "text.png");
+            Assert.True(host.SaveScreenshot(shot));
+            Assert.False(host.SaveScreenshot(Path.Combine(missingFolder, "text.png")));
+            Assert.Equal(1, host.FailedScreenshots);
+            var png = Png.Read(shot);
+            var lit = 0;
+            for (var y = 0; y < H; y++)
+            {
+                for (var x = 0; x < W; x++)
+                {
+                    lit += png.Pixel(x, y) == 0xFFFFFFFF ? 1 : 0;
+                }
+            }
+            Assert.True(lit > 200, $"the built-in font drew {lit} white pixels");
+        }
+        Assert.False(Directory.Exists(missingFolder));
+        dir.Delete(recursive: true);
+    }
+
+    [SkippableFact]
     public void Shapes_land_where_the_y_up_game_view_says()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: run under xvfb-run");
@@ -136,6 +181,46 @@ public class RaylibDrawingTests
         }
         var kanji = ink.Where(p => p.X >= 100 + 32 * 5 / 2).ToList();
         Assert.InRange(kanji.Max(p => p.Y) - kanji.Min(p => p.Y) + 1, 28, 32);
+        dir.Delete(recursive: true);
+    }
+
+    [SkippableFact]
+    public void What_lies_under_an_opaque_full_view_cover_is_not_drawn()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: run under xvfb-run");
+        var dir = Directory.CreateTempSubdirectory("parasite-cover-");
+        var shot = Path.Combine(dir.FullName, "cover.png");
+        using (var host = new DesktopHost(new DesktopHostOptions { Title = "cover test" }, new Log(new CaptureLogSink())))
+        {
+            var r = host.Renderer;
+            var opaque = host.Textures.Create(new RgbaImage(1, 1, [0, 0, 255, 255]), pointFilter: true);
+            var seeThrough = host.Textures.Create(new RgbaImage(2, 1, [0, 255, 0, 255, 0, 255, 0, 0]), pointFilter: true);
+            var full = new Vector2(W, H);
+
+            // (what is drawn last, how many of the calls reach the screen, the colour seen in the upper right)
+            var cases = new (Action Top, int Drawn, Func<uint, bool> Centre)[]
+            {
+                (() => r.DrawTexture(opaque, new Rect(0, 0, 1, 1), Vector2.Zero, full, Vector2.Zero, 0, Color.White), 1, c => c == 0x0000FFFF),
+                (() => r.DrawRect(new Vector2(-10, -10), full + new Vector2(20, 20), Vector2.Zero, 0, Magenta), 1, c => c == 0xFF00FFFF),
+                // Half the view, a tint, a turn, a clip or clear pixels: everything is drawn.
+                (() => r.DrawTexture(opaque, new Rect(0, 0, 1, 1), Vector2.Zero, new Vector2(W, H / 2f), Vector2.Zero, 0, Color.White), 2, c => c == 0xFFFF00FF),
+                (() => r.DrawTexture(opaque, new Rect(0, 0, 1, 1), Vector2.Zero, full, Vector2.Zero, 0, Color.White.WithAlpha(0.99f)), 2, c => c >> 24 is > 0 and < 8),
+                (() => r.DrawTexture(opaque, new Rect(0, 0, 1, 1), full / 2, full * 2, new Vector2(0.5f, 0.5f), 1f, Color.White), 2, c => c == 0x0000FFFF),
+                (() => r.DrawTexture(seeThrough, new Rect(0, 0, 2, 1), Vector2.Zero, full, Vector2.Zero, 0, Color.White), 2, c => c == 0xFFFF00FF),
+            };
+            foreach (var (top, drawn, centre) in cases)
+            {
+                r.BeginFrame();
+                r.Clear(Blue);
+                r.DrawRect(Vector2.Zero, full, Vector2.Zero, 0, Yellow);
+                top();
+                r.EndFrame();
+                Assert.True(host.SaveScreenshot(shot));
+                Assert.Equal(drawn, r.DrawnCalls);
+                var png = Png.Read(shot);
+                Assert.True(centre(png.Pixel(W / 2 + 200, H / 2 - 200)), $"{png.Pixel(W / 2 + 200, H / 2 - 200):X8}");
+            }
+        }
         dir.Delete(recursive: true);
     }
 }

@@ -28,6 +28,37 @@ public sealed class World
     private readonly Queue<Action> _mainThreadQueue = new();
     private float _fixedAccumulator;
 
+    private bool _quitting;
+
+    /// <summary>
+    /// Raised once when the run ends normally (the window closed, a quit was asked, a frame limit was reached), just
+    /// before the host writes the store: the last moment to put in it what must outlive the run. Not raised when the
+    /// run ends by a fault, since the game's state may then be half changed.
+    /// </summary>
+    public event Action? Quitting;
+
+    /// <summary>Raises <see cref="Quitting"/> the first time it is called; a handler's fault is logged, and the other
+    /// handlers still run.</summary>
+    public void NotifyQuitting()
+    {
+        if (_quitting)
+        {
+            return;
+        }
+        _quitting = true;
+        foreach (var handler in Quitting?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"On quitting: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
     public World(WorldServices services)
     {
         Log = services.Log;

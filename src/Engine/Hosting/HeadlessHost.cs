@@ -136,5 +136,12 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Ends the run as closing the window does: <see cref="World.NotifyQuitting"/>, then the store is written.</summary>
+    public void Quit()
+    {
+        World.NotifyQuitting();
+        Store.Save();
+    }
+
     public IEnumerable<string> Errors => LogCapture.Errors.Select(e => e.Message);
 }

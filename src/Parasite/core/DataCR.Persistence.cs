@@ -50,7 +50,11 @@ public sealed partial class DataCR
         }
     }
 
-    public void SaveGameInfo(bool callSaveNow) => Save(_GameInfo, callSaveNow, NowSaveDataNo);
+    public void SaveGameInfo(bool callSaveNow)
+    {
+        Save(_GameInfo, callSaveNow, NowSaveDataNo);
+        RefreshConsistentCopyIfHeld();
+    }
 
     public void SaveFixedInfo(bool callSaveNow)
     {
@@ -64,6 +68,7 @@ public sealed partial class DataCR
         {
             Flush();
         }
+        RefreshConsistentCopyIfHeld();
     }
 
     /// <summary>Both records in the same frame, then one write to storage: a scene reload right after cannot
@@ -140,6 +145,16 @@ public sealed partial class DataCR
             return null;
         }
         World.Log.Info(logPrefix + json);
+        var changes = record switch
+        {
+            GameInfo g => RecordLimits.Apply(g),
+            FixedInfo f => RecordLimits.Apply(f),
+            _ => [],
+        };
+        if (changes.Count > 0)
+        {
+            ReportOutOfLimits(key, text, changes);
+        }
         return record;
     }
 
@@ -209,6 +224,18 @@ public sealed partial class DataCR
         if (_reported.Add((key, text)))
         {
             World.Log.Error($"{key} could not be read ({problem}); a copy is kept as \"{backupKey}\" and a new record is used.");
+        }
+    }
+
+    /// <summary>A readable record holding values play could never set: it is used inside the limits, the text as
+    /// found is kept under a backup key and the fault is logged once.</summary>
+    private void ReportOutOfLimits(string key, string text, List<string> changes)
+    {
+        var backupKey = KeepBackup(key, text);
+        if (_reported.Add((key, text)))
+        {
+            World.Log.Error($"{key} held values outside their limits ({string.Join("; ", changes)}); they read as the nearest "
+                + $"allowed value or as missing, and the record as found is kept as \"{backupKey}\".");
         }
     }
 

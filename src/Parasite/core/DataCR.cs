@@ -1,5 +1,4 @@
 using Engine;
-using Parasite.Core.Rules;
 using Parasite.Core.Vocabulary;
 
 namespace Parasite.Core;
@@ -7,7 +6,8 @@ namespace Parasite.Core;
 /// <summary>
 /// The game's state: the current slot's <see cref="GameInfo"/> and the shared <see cref="FixedInfo"/>. Every stat is
 /// changed through a property here, whose setter applies the stat's limit. Nothing is written to storage by a set;
-/// callers save explicitly (see DataCR.Persistence.cs). One per world, on a kept object named "DataCR".
+/// callers save explicitly (see DataCR.Persistence.cs), and the records are saved when the game quits, unless a flow
+/// holds that save (see DataCR.QuitSave.cs). One per world, on a kept object named "DataCR".
 /// </summary>
 public sealed partial class DataCR : Component
 {
@@ -20,6 +20,7 @@ public sealed partial class DataCR : Component
     {
         d.LoadFixedInfo();
         d.LoadGameInfo();
+        d.World.Quitting += d.SaveOnQuit;
     });
 
     public GameInfo _GameInfo { get; set; } = new();
@@ -31,73 +32,73 @@ public sealed partial class DataCR : Component
     public int HP
     {
         get => _GameInfo.HP;
-        set => _GameInfo.HP = Math.Clamp(value, 0, Constants.MAXVALUE_HP);
+        set => _GameInfo.HP = RecordLimits.HP(value);
     }
 
     public int Grow
     {
         get => _GameInfo.Grow;
-        set => _GameInfo.Grow = Math.Clamp(value, 0, Constants.MAXVALUE_GROW);
+        set => _GameInfo.Grow = RecordLimits.Grow(value);
     }
 
     public int Love
     {
         get => _GameInfo.Love;
-        set => _GameInfo.Love = Math.Clamp(value, 0, Constants.MAXVALUE_LOVE);
+        set => _GameInfo.Love = RecordLimits.Love(value);
     }
 
     public int Love_Watch
     {
         get => _GameInfo.Love_Watch;
-        set => _GameInfo.Love_Watch = Math.Clamp(value, 0, Constants.MAXVALUE_LOVE);
+        set => _GameInfo.Love_Watch = RecordLimits.Love(value);
     }
 
     public int Immunity
     {
         get => _GameInfo.Immunity;
-        set => _GameInfo.Immunity = Math.Clamp(value, 0, Constants.MAXVALUE_IMMUNITY);
+        set => _GameInfo.Immunity = RecordLimits.Immunity(value);
     }
 
     public int Point
     {
         get => _GameInfo.Point;
-        set => _GameInfo.Point = Math.Clamp(value, 0, Constants.MAXVALUE_POINT);
+        set => _GameInfo.Point = RecordLimits.Point(value);
     }
 
     public int ZPoint
     {
         get => _GameInfo.ZPoint;
-        set => _GameInfo.ZPoint = Math.Clamp(value, 0, Constants.MAXVALUE_POINT);
+        set => _GameInfo.ZPoint = RecordLimits.Point(value);
     }
 
     public int LeftToDrain
     {
         get => _GameInfo.LeftToDrain;
-        set => _GameInfo.LeftToDrain = Math.Clamp(value, 0, Constants.MAXVALUE_LEFTODRAIN);
+        set => _GameInfo.LeftToDrain = RecordLimits.LeftToDrain(value);
     }
 
     public int Day
     {
         get => _GameInfo.Day;
-        set => _GameInfo.Day = Math.Max(0, value);
+        set => _GameInfo.Day = RecordLimits.Day(value);
     }
 
     public int FalledCount
     {
         get => _GameInfo.FalledCount;
-        set => _GameInfo.FalledCount = Math.Clamp(value, 0, FalledCountMax);
+        set => _GameInfo.FalledCount = RecordLimits.FalledCount(value);
     }
 
     public int FalledCountTotal
     {
         get => _FixedInfo.FalledCount;
-        set => _FixedInfo.FalledCount = Math.Clamp(value, 0, FalledCountMax);
+        set => _FixedInfo.FalledCount = RecordLimits.FalledCount(value);
     }
 
     public int BasePointUpLeft
     {
         get => _GameInfo.BasePointUpLeft;
-        set => _GameInfo.BasePointUpLeft = Math.Clamp(value, 0, BasePointUpLeftMax);
+        set => _GameInfo.BasePointUpLeft = RecordLimits.BasePointUpLeft(value);
     }
 
     public int Level
@@ -133,7 +134,7 @@ public sealed partial class DataCR : Component
     public int NowSaveDataNo
     {
         get => _FixedInfo.NowSaveDataNo;
-        set => _FixedInfo.NowSaveDataNo = Math.Clamp(value, 0, SaveSlotCount - 1);
+        set => _FixedInfo.NowSaveDataNo = RecordLimits.SaveSlot(value);
     }
 
     public ResultType Result_NeedleGame

@@ -12,10 +12,34 @@ public static class MinigameStage
     {
         var needle = world.CreateObject("NeedleGameCR", root).AddComponent<NeedleGameCR>(n => n.MainScene = main);
         param.NeedleGameCR = needle;
+        var events = param.TalkEvents;
+        events.OnFinish(TalkFinishEvent.PanelTestList_NeedleGame, () => Open(param, TestType.NeedleGame));
+        events.OnFinish(TalkFinishEvent.PanelTestList_RobotGame, () => Open(param, TestType.RobotGame));
+        events.OnFinish(TalkFinishEvent.PanelTestList_ADsGame, () => Open(param, TestType.ADsGame));
+        // After the advert test: the list shown again if it is still open, else opened on that test.
+        events.OnFinish(TalkFinishEvent.PanelTestList_ADs, () =>
+        {
+            if (param.UICR?.GetShowing(UIType.TestList) is { } open)
+            {
+                open.Show();
+                return true;
+            }
+            return Open(param, TestType.ADsGame);
+        });
         if (param.UICR is { } ui)
         {
             Register(ui);
         }
+    }
+
+    private static bool Open(MainSceneParam param, TestType test)
+    {
+        if (param.UICR?.ShowUI(UIType.TestList) is not PanelTestListCR list)
+        {
+            return false;
+        }
+        list.Init(test);
+        return true;
     }
 
     public static void Register(MainScene_UICR ui)

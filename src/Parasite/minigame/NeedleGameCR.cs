@@ -7,6 +7,7 @@ using Parasite.Core.Vocabulary;
 using Parasite.Scene;
 using Parasite.Scene.Main;
 using Parasite.Supply;
+using Parasite.Supply.Result;
 
 namespace Parasite.Minigame;
 

@@ -10,7 +10,6 @@ using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Arms;
 using Parasite.Supply;
-using Parasite.Talk.Events;
 using Parasite.Talk.Playback;
 using Parasite.Text;
 
@@ -20,7 +19,7 @@ namespace Parasite.Minigame;
 /// The list of tests the left arm offers, one page per test (the needle game, the robot game, the advert test):
 /// each page shows the best rank and the tries and has Go, How to and Back; the arrows or a sideways drag turn pages.
 /// </summary>
-public sealed class PanelTestListCR : PanelSlidableCR, IPanelTestList
+public sealed class PanelTestListCR : PanelSlidableCR
 {
     public const float Width = 340f;
     public const float Height = 470f;
@@ -78,6 +77,15 @@ public sealed class PanelTestListCR : PanelSlidableCR, IPanelTestList
     }
 
     public int IndexOf(TestType testType) => Array.IndexOf(Tests, testType);
+
+    // Opened without a test to show (the left arm's Tests): the needle game.
+    protected override void Start()
+    {
+        if (Insides.Count == 0)
+        {
+            Init(TestType.NeedleGame);
+        }
+    }
 
     public override void CreateRightItem() => CreateItem(SlidablePosition.Right);
 

@@ -9,6 +9,8 @@ using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Parasite;
 using Parasite.Stage.Touch;
+using Parasite.Supply.Combo;
+using Parasite.Supply.Result;
 using Parasite.Talk;
 using Parasite.Talk.Playback;
 using Parasite.Text;
@@ -89,9 +91,9 @@ public sealed partial class MainScene_SupplyEventCR : Component
         ComboInfos = new List<ComboInfo>();
         ComboInfoIndex = 0;
         ResultStatusNow = new ResultStatus();
-        Param?.Stage?.Request(StageRequest.ArmsMoveDisallow);
+        MainScene?.ArmsMove(false);
         MainScene?.CameraPositionChange(CameraPositionType.Center);
-        Param?.Stage?.Request(StageRequest.LArmIn);
+        Param?.LArm?.In();
         Daiza?.Hide();
         var delivered = GetCorrectSupplyType(type);
         CreateSupply(delivered);
@@ -193,8 +195,8 @@ public sealed partial class MainScene_SupplyEventCR : Component
         var error = Supply is { } item && IsTranceiver(item.SupplyType);
         var textPanel = error ? UIType.TextSupplyGenerate_Error : UIType.TextSupplyGenerate;
         var opened = HasPanel(textPanel) ? UI?.ShowUI(textPanel) : null;
-        Param?.Stage?.Request(StageRequest.LArmOut);
-        Param?.Stage?.Request(StageRequest.RArmOutAtOnce);
+        Param?.LArm?.Out();
+        Param?.RArm?.Out();
         if (Param?.Camera is { IsAlive: true } camera)
         {
             camera.SetTarget(GameObject, 1.2f, 3f, 1f);
@@ -347,7 +349,7 @@ public sealed partial class MainScene_SupplyEventCR : Component
         UI?.DestroyUIAll();
         Mode = ModeType.Notset;
         UI?.ShowUI(UIType.SupplyResultTitle);
-        Param?.Stage?.Request(StageRequest.LArmOut);
+        Param?.LArm?.Out();
     }
 
     /// <summary>The after-talk has ended: the supply is recorded and applied, combos are found.</summary>
@@ -401,7 +403,8 @@ public sealed partial class MainScene_SupplyEventCR : Component
         }
         else
         {
-            Param?.Stage?.Request(StageRequest.RArmIn);
+            // No arm to wait for.
+            OnWatingEventFinished(FukidashiEventType.Parasite_In);
         }
         if (Hakikura is { } prop)
         {

@@ -72,6 +72,9 @@ public sealed partial class TalkData
     /// <summary>Finish events code attached to a talk with a question; handed on to the chosen answer's talk.</summary>
     public List<TalkFinishEvent> AdditionalTalkFinishEvents { get; set; } = new();
 
+    /// <summary>The library entry this talk was read from; not stored with it.</summary>
+    public TalkDataType? Type { get; set; }
+
     public void AddPage(Page page) => ListPages.Add(page);
 
     /// <summary>Appends once; a talk with a question keeps it for the answer's talk instead.</summary>
@@ -119,6 +122,28 @@ public sealed partial class TalkData
 
     public List<Page> GetListPageClone() => ListPages.Select(p => p.Clone()).ToList();
 
+    /// <summary>
+    /// Replaces every <paramref name="before"/> in the page texts, on a deep copy when <paramref name="makeClone"/>
+    /// (the shared script stays as loaded), else on the script itself. Returns the script worked on.
+    /// </summary>
+    public TalkData ReplaceAllText(string before, string after, bool makeClone)
+    {
+        var target = makeClone ? Clone() : this;
+        // An empty search text would match everywhere; there is nothing sensible to replace.
+        if (string.IsNullOrEmpty(before))
+        {
+            return target;
+        }
+        foreach (var page in target.ListPages)
+        {
+            if (page.Text is not null)
+            {
+                page.Text = page.Text.Replace(before, after, StringComparison.Ordinal);
+            }
+        }
+        return target;
+    }
+
     /// <summary>A deep copy; the copied question's answers point back at the copy.</summary>
     public TalkData Clone() => Clone(this);
 
@@ -139,6 +164,7 @@ public sealed partial class TalkData
             .SetLeftToDrain(source.LeftToDrain);
         var copy = builder.BuildTalkData();
         copy.Grow = source.Grow;
+        copy.Type = source.Type;
         if (copy.QAInfo is not null)
         {
             foreach (var answer in copy.QAInfo.ListAnswer)

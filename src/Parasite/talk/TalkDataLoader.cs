@@ -58,6 +58,7 @@ public sealed class TalkDataLoader : Component
                 variants = new List<TalkData>();
                 map.Add(packer.TalkDataType, variants);
             }
+            packer.TalkData.Type = packer.TalkDataType;
             variants.Add(packer.TalkData);
         }
         return map;

@@ -4,6 +4,7 @@ using Engine.Storage;
 using Engine.UI;
 using Parasite.Minigame;
 using Parasite.Supply;
+using Parasite.Supply.Result;
 using Parasite.Tests.Content;
 
 namespace Parasite.Tests.Absorb;

@@ -25,6 +25,8 @@ public sealed class TestListSceneTests : IClassFixture<BuiltTalkLibraries>
         var menu = game.UI.GetShowing(UIType.LArmMenu)!;
         TapButton(game, menu.GameObject, "ButtonTest");
         game.StepUntil(() => game.UI.GetShowing(UIType.TestList) is PanelTestListCR { Insides.Count: > 0 }, 120, "Tests opened no list");
+        // The pages fill their texts in their first frame.
+        game.Host.Step();
         return (PanelTestListCR)game.UI.GetShowing(UIType.TestList)!;
     }
 

@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Storage;
 using Engine.UI;
+using Parasite.Supply.Combo;
 
 namespace Parasite.Tests.Content;
 
@@ -22,7 +23,7 @@ public sealed class Playthrough : IDisposable
         ContentLoader.LoadAll(World, RepoContent.Folder, new HeadlessTextureFactory(), null, GameBoot.CodeTexts);
         TextAssets.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
         TalkAssets.Register(World.Assets, BuiltTalkLibraries.Folder);
-        Parasite.Supply.ComboTable.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.ComboTable.GeneratedFolder));
+        Parasite.Supply.Combo.ComboTable.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.Combo.ComboTable.GeneratedFolder));
         GameBoot.Register(World);
     }
 
@@ -39,7 +40,8 @@ public sealed class Playthrough : IDisposable
     /// <summary>Errors and warnings, as logged.</summary>
     public IEnumerable<string> Complaints => Log.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message);
 
-    public List<SceneRequest> SceneRequests => ((LoggingSceneControllers)Main.Param.Controllers!).Requested;
+    /// <summary>The main menu is up: it shows the day.</summary>
+    public bool AtMainMenu => UI.IsShowing(UIType.Day);
 
     /// <summary>A slot saved with one eaten supply on the given day.</summary>
     public static MemoryKeyValueStore SavedSlot(int day)
@@ -58,6 +60,7 @@ public sealed class Playthrough : IDisposable
     {
         World.Scenes.LoadScene(GameBoot.TopScene);
         Assert.True(Host.StepUntil(() => MainSceneCR.Instance is not null, 60), "the main scene never came");
+        Main.Param.FukidashiManager!.TalkStarted += t => TalksPlayed.Add(t.Type?.ToString() ?? "(not from the library)");
     }
 
     public void Dispose() => GameWorld.Current = null;
@@ -102,16 +105,11 @@ public sealed class Playthrough : IDisposable
     /// <summary>The answers the finger chose, in order.</summary>
     public List<TalkDataType> AnswersTaken { get; } = new();
 
-    /// <summary>Talks the playback was asked for, in order, as its log tells.</summary>
-    public List<string> TalksPlayed => Log.Select(e => e.Message)
-        .Where(m => m.StartsWith(TalkRequested, StringComparison.Ordinal))
-        .Select(m => m[TalkRequested.Length..])
-        .ToList();
+    /// <summary>Talks the playback started, in order, by their library names.</summary>
+    public List<string> TalksPlayed { get; } = new();
 
     /// <summary>Every page text the finger closed, in order.</summary>
     public List<string> PagesClosed { get; } = new();
-
-    private const string TalkRequested = "Talk requested: ";
 
     public void Tap(Vector2 screen) => Host.Tap(screen);
 

@@ -42,20 +42,44 @@ public sealed class PlaythroughTests : IClassFixture<BuiltTalkLibraries>
         game.PlayTalksUntil(() =>
         {
             titleShown |= game.UI.IsShowing(UIType.Title);
-            return game.SceneRequests.Contains(SceneRequest.ReplayModeOff);
+            return game.AtMainMenu;
         }, TalkFrames, "the opening never reached the main menu");
 
         Assert.True(titleShown, "the title never showed");
         game.StepUntil(() => !game.UI.IsShowing(UIType.Title), 60, "the title stays");
         Assert.Contains(game.Host.Audio.Played, p => p.Clip == SoundSlots.ClipName(SoundCR.SoundType.BGM_Test) && p.Loop);
         Assert.True(game.Main.Param.Parasite?.TouchDetector?.TouchEnable, "the parasite cannot be touched on the menu");
-        Assert.Equal([nameof(TalkDataType.Opening)], game.TalksPlayed);
+        // The opening, then the talk of each answer the finger chose.
+        Assert.Equal([nameof(TalkDataType.Opening), .. game.AnswersTaken.Select(a => a.ToString())], game.TalksPlayed);
         AssertEveryPageClosed(game, language, TalkDataType.Opening);
         foreach (var answer in game.AnswersTaken)
         {
             AssertEveryPageClosed(game, language, answer);
         }
         Assert.Empty(game.Complaints.Except(PanelsBuiltLater));
+    }
+
+    [Fact]
+    public void Quitting_after_the_day_four_talk_keeps_its_flags_and_it_does_not_play_again()
+    {
+        var store = Playthrough.SavedSlot(4);
+        using (var game = new Playthrough("en", store))
+        {
+            game.Boot();
+            game.PlayTalksUntil(() => game.UI.IsShowing(UIType.LArmMenu), TalkFrames, "the day four talk never opened the left arm's menu");
+            Assert.True(DataCR.Instance.IsFlagOn(FlagType.StartDay04));
+            // The window closes here, with no save since the talk.
+            game.Host.Quit();
+        }
+
+        using var again = new Playthrough("en", store);
+        again.Boot();
+        // The menu decides in the first frames: with the day's talk done it picks an idle talk instead.
+        again.StepUntil(() => again.Log.Any(e => e.Message == "StatusUpdated by TalkData"), 600, "no talk began after the restart");
+        again.Host.Step(60);
+        Assert.True(DataCR.Instance.IsFlagOn(FlagType.StartDay04));
+        Assert.True(DataCR.Instance.IsFlagOn(FlagType.TalkToLArm_FirstTime));
+        Assert.DoesNotContain(nameof(TalkDataType.StartDay04), again.TalksPlayed);
     }
 
     [Theory]

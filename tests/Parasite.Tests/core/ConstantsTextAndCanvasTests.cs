@@ -32,7 +32,7 @@ public class ConstantsTextAndCanvasTests : CoreHost
     {
         var talk = Talk(text, "second: " + text, null);
 
-        var result = Constants.Instance.ReplaceAllText(talk, before, after, makeClone: false);
+        var result = talk.ReplaceAllText(before, after, makeClone: false);
 
         Assert.Same(talk, result);
         Assert.Equal(new[] { expected, "second: " + expected, null }, Texts(result));
@@ -43,7 +43,7 @@ public class ConstantsTextAndCanvasTests : CoreHost
     {
         var talk = Talk("Hi {name}", "Bye {name}");
 
-        var copy = Constants.Instance.ReplaceAllText(talk, "{name}", "Mia", makeClone: true);
+        var copy = talk.ReplaceAllText("{name}", "Mia", makeClone: true);
 
         Assert.NotSame(talk, copy);
         Assert.Equal(new[] { "Hi Mia", "Bye Mia" }, Texts(copy));
@@ -52,7 +52,7 @@ public class ConstantsTextAndCanvasTests : CoreHost
         Assert.All(copy.ListPages, p => Assert.DoesNotContain(p, talk.ListPages));
 
         // A second replacement on the same loaded script starts from the placeholders again.
-        var again = Constants.Instance.ReplaceAllText(talk, "{name}", "Ren", makeClone: true);
+        var again = talk.ReplaceAllText("{name}", "Ren", makeClone: true);
         Assert.Equal(new[] { "Hi Ren", "Bye Ren" }, Texts(again));
     }
 

@@ -112,6 +112,74 @@ public class PersistenceTests : CoreHost
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void A_slot_number_outside_the_slots_reads_as_missing_and_the_first_slots_game_loads()
+    {
+        const string fixedJson = "{\"NowSaveDataNo\":99,\"AEDOn\":true}";
+        Store.Set("FixedInfo", TestEncrypt(fixedJson));
+        Store.Set("GameInfo", TestEncrypt("{\"HP\":35,\"Day\":6}"));
+
+        var data = DataCR.Instance;
+
+        Assert.Equal(0, data.NowSaveDataNo);
+        Assert.Equal((35, 6), (data.HP, data.Day));
+        Assert.True(data.AEDOn);
+        var error = Assert.Single(Errors);
+        Assert.Contains("NowSaveDataNo 99", error);
+        Assert.Equal(fixedJson, TestDecrypt(Store.Get("FixedInfo.corrupt")!));
+    }
+
+    [Fact]
+    public void Values_outside_their_limits_load_as_play_would_have_set_them_and_the_original_is_kept()
+    {
+        const string json = "{\"HP\":2147483647,\"Grow\":-3,\"Love\":-5,\"Love_Watch\":101,\"LeftToDrain\":11,\"Day\":-1," +
+            "\"Point\":-1,\"SupplyRecord\":[9999,-1,36,36],\"TestTryCount\":[2,-4,0,7,7],\"Result_NeedleGame\":55," +
+            "\"ListFlags\":[5,5,12345,22],\"Grasses\":77,\"KnownCombos\":[19,-2],\"FalledCount\":1000000,\"BasePointUpLeft\":10000}";
+        var stored = TestEncrypt(json);
+        Store.Set("GameInfo", stored);
+
+        var data = DataCR.Instance;
+
+        Assert.Equal((100, 0, 0, 100, 10, 0, 0), (data.HP, data.Grow, data.Love, data.Love_Watch, data.LeftToDrain, data.Day, data.Point));
+        Assert.Equal(new[] { SupplyType.Geberon, SupplyType.Geberon }, data.SupplyRecord);
+        Assert.Equal(new[] { 2, 0, 0 }, data._GameInfo.TestTryCount);
+        Assert.Equal(ResultType.E, data.Result_NeedleGame);
+        Assert.Equal(new[] { FlagType.FirstSupplyCompleted, FlagType.StartDay02 }, data.ListFlags);
+        Assert.Equal(GrassesType.Nothing, data.Megane);
+        Assert.Equal(new[] { ComboType.RamenGyoza }, data._GameInfo.KnownCombos);
+        Assert.Equal((999999, 9999), (data.FalledCount, data.BasePointUpLeft));
+        var error = Assert.Single(Errors);
+        foreach (var named in new[] { "HP 2147483647", "Love -5", "SupplyRecord [9999, -1]", "ListFlags [FirstSupplyCompleted again, 12345]" })
+        {
+            Assert.Contains(named, error);
+        }
+        Assert.Equal(stored, Store.Get("GameInfo.corrupt"));
+
+        // Read again: no second report. Saved: the record holds the values in their limits.
+        data.LoadGameInfo();
+        Assert.Single(Errors);
+        data.SaveGameInfo(true);
+        Assert.StartsWith("{\"HP\":100,\"Grow\":0,\"Love\":0,", TestDecrypt(Store.Get("GameInfo")!));
+        Assert.Equal(stored, Store.Get("GameInfo.corrupt"));
+    }
+
+    [Fact]
+    public void Shared_values_outside_their_limits_are_limited_and_unknown_members_dropped()
+    {
+        Store.Set("FixedInfo", TestEncrypt("{\"Volume_SE\":7.5,\"Volume_BGM\":-1,\"TatooTypeNow\":4242,\"Language\":3," +
+            "\"ListEndingUnlocked\":[9,9,300],\"ListTatooUnlocked\":[-8],\"FalledCount\":-2}"));
+
+        var data = DataCR.Instance;
+
+        Assert.Equal((1f, 0f), (data.Volume_SE, data.Volume_BGM));
+        Assert.Equal((TatooType.NotSet, SystemLanguage.English), (data.TatooNow, data.Language));
+        Assert.Equal(new[] { EndingType.ED10 }, data._FixedInfo.ListEndingUnlocked);
+        Assert.Empty(data._FixedInfo.ListTatooUnlocked);
+        Assert.Equal(0, data.FalledCountTotal);
+        Assert.Single(Errors);
+        Assert.True(Store.Has("FixedInfo.corrupt"));
+    }
+
     public static TheoryData<string, string> Unreadable => new()
     {
         { "GameInfo", "this is not base64!" },

@@ -25,13 +25,14 @@ public class MainMenuDecisionTests : MainSceneHost
         var data = SetState(grow, reserve, day, flags);
         Main.MainMenu();
 
-        var requested = Talks.Requested.Select(r => r.Type.ToString()).ToArray();
+        var requested = Talks.Select(r => r.Type.ToString()).ToArray();
         Assert.Equal(talk.Length == 0 ? [] : new[] { talk }, requested);
         if (talk.Length > 0)
         {
-            Assert.Equal(appended, string.Join(" ", Talks.Requested[0].ExtraFinishEvents));
+            var extra = appended.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Enum.Parse<TalkFinishEvent>).ToArray();
+            Assert.Equal(extra, Appended(Talks[0]));
         }
-        Assert.Contains("LArmInjectionOff", Stage.Requested);
+        Assert.False(Main.Param.LArm!.Animator!.GetBool(LArmCR.InjectionParameter));
 
         var alert = grow >= 100 ? "GrowMax" : grow <= 0 ? "GrowMin" : null;
         Assert.Equal(alert is not null, UI.IsShowing(UIType.Alert));
@@ -68,12 +69,12 @@ public class MainMenuDecisionTests : MainSceneHost
 
         Assert.True(data.IsFlagOn(flag));
         Assert.True(data.IsFlagOn_Fixed(flag));
-        Assert.Equal(flag.ToString(), Talks.Requested.Single().Type.ToString());
+        Assert.Equal(flag.ToString(), Talks.Single().Type.ToString());
 
         // Next time round the event is done and the menu opens.
-        Talks.Requested.Clear();
+        Talks.Clear();
         Main.MainMenu();
-        Assert.Empty(Talks.Requested);
+        Assert.Empty(Talks);
         Assert.True(UI.IsShowing(UIType.SupplyMenu));
     }
 
@@ -86,9 +87,8 @@ public class MainMenuDecisionTests : MainSceneHost
         Main.MainMenu_NoCheckEvent();
         Assert.Equal(shown, UI.IsShowing(UIType.ButtonReward));
         Assert.True(UI.IsShowing(UIType.SupplyMenu));
-        Assert.Contains(SceneRequest.ReplayModeOff, Controllers.Requested);
-        Assert.Contains(SceneRequest.AllowAnalyze, Controllers.Requested);
-        Assert.Contains("ArmsMoveAllow", Stage.Requested);
+        Assert.True(Main.Param.RArm!.TouchMove!.AllowMove);
+        Assert.True(Main.Param.LArm!.TouchMove!.AllowMove);
     }
 
     [Theory]
@@ -102,16 +102,12 @@ public class MainMenuDecisionTests : MainSceneHost
     }
 
     [Fact]
-    public void An_idle_talk_is_played_when_one_is_there_and_then_no_menu_opens()
+    public void Without_idle_talks_the_last_rule_opens_the_plain_menu()
     {
         SetState(40, 2, 30, DayFlags + " Event_DarkDaiza Event_SuperPower Event_FlashBack");
-        var talk = new IdleTalks(TalkDataType.Opening);
-        Main.Param.Talk = talk;
-
         Main.MainMenu();
-
-        Assert.Equal([TalkDataType.Opening], talk.Played);
-        Assert.False(UI.IsShowing(UIType.SupplyMenu));
+        Assert.Empty(Talks);
+        Assert.True(UI.IsShowing(UIType.SupplyMenu));
     }
 
     [Theory]
@@ -131,13 +127,13 @@ public class MainMenuDecisionTests : MainSceneHost
         {
             Main.MainMenu();
         }
-        Assert.Equal([(TalkDataType.LArmTalkTop, "MainMenu_NoCheckEvent")],
-            Talks.Requested.Select(r => (r.Type, string.Join(" ", r.ExtraFinishEvents))));
+        Assert.Equal(TalkDataType.LArmTalkTop, Assert.Single(Talks).Type);
+        Assert.Equal([TalkFinishEvent.MainMenu_NoCheckEvent], Appended(Talks[0]));
         Assert.False(UI.IsShowing(UIType.SupplyMenu));
 
-        Talks.Requested.Clear();
+        Talks.Clear();
         Main.MainMenu();
-        Assert.Equal([TalkDataType.Day02Started], Talks.Requested.Select(r => r.Type));
+        Assert.Equal([TalkDataType.Day02Started], Talks.Select(r => r.Type));
     }
 
     private DataCR SetState(int grow, int reserve, int day, string flags)
@@ -150,33 +146,35 @@ public class MainMenuDecisionTests : MainSceneHost
         {
             data.AddFlag(Enum.Parse<FlagType>(name));
         }
-        Talks.Requested.Clear();
-        Stage.Requested.Clear();
+        // The arms held and the injection on, so that what the menu changes shows.
+        Main.ArmsMove(false);
+        Main.Param.LArm!.Injection = true;
+        Talks.Clear();
         return data;
     }
+}
 
-    private sealed class IdleTalks(TalkDataType idle) : ITalkPlayer
+public class IdleTalkTests : MainSceneHost
+{
+    [Fact]
+    public void An_idle_talk_is_played_when_one_is_there_and_then_no_menu_opens()
     {
-        public List<TalkDataType> Played { get; } = new();
-
-        public void Init(SystemLanguage language)
+        IdleTalks = true;
+        StartMainScene();
+        var data = DataCR.Instance;
+        data.Grow = 40;
+        data.LeftToDrain = 2;
+        data.Day = 30;
+        foreach (var flag in new[] { FlagType.FirstLeftToDrainCaution, FlagType.StartDay02, FlagType.StartDay04, FlagType.StartDay05,
+            FlagType.Event_DarkDaiza, FlagType.Event_SuperPower, FlagType.Event_FlashBack })
         {
+            data.AddFlag(flag);
         }
+        Talks.Clear();
 
-        public void Talk(TalkDataType type, IReadOnlyList<TalkFinishEvent> extraFinishEvents) => Played.Add(type);
+        Main.MainMenu();
 
-        public bool TryGetRandomTalk(out TalkDataType type)
-        {
-            type = idle;
-            return true;
-        }
-
-        public void OnCameraOnPosition()
-        {
-        }
-
-        public void OnWatingFinished(FukidashiEventType type)
-        {
-        }
+        Assert.StartsWith("RandomTalk_", Assert.Single(Talks).Type.ToString(), StringComparison.Ordinal);
+        Assert.False(UI.IsShowing(UIType.SupplyMenu));
     }
 }

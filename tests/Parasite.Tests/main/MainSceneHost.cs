@@ -4,21 +4,24 @@ using Engine.Assets;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Storage;
+using Parasite.Supply.Combo;
+using Parasite.Tests.Content;
 
 namespace Parasite.Tests.Main;
 
 /// <summary>
-/// A headless world running the real main scene. With <c>realContent</c> the repository's content folder is loaded
-/// and the text table is read straight from the localization sheet; otherwise pictures show placeholders and plain
-/// panels stand in for the menu panels of later issues, so that requests can be seen through the panel manager.
+/// A headless world running the real main scene with the talk libraries this project's build made. With
+/// <see cref="LoadRealContent"/> the repository's content folder is loaded and the text table is read straight from
+/// the localization sheet; otherwise pictures show placeholders and plain panels stand in for the menu panels the
+/// game has no template for yet, so that what opens can be seen through the panel manager. Idle talks are left out
+/// (the scene then opens its plain menu), unless a test asks for them.
 /// </summary>
 public abstract class MainSceneHost : IDisposable
 {
-    /// <summary>Panels the main menu opens whose real templates come later.</summary>
+    /// <summary>Panels the main menu opens that have no template of their own.</summary>
     protected static readonly UIType[] MenuPanels =
     [
-        UIType.StatusBars, UIType.Day, UIType.ButtonReward, UIType.SupplyMenu, UIType.LArmCallMenu,
-        UIType.PanelMaxGrow, UIType.PanelMinGrow,
+        UIType.StatusBars, UIType.ButtonReward, UIType.SupplyMenu, UIType.PanelMaxGrow, UIType.PanelMinGrow,
     ];
 
     protected MainSceneHost(string systemLanguage = "en", MemoryKeyValueStore? store = null)
@@ -38,11 +41,18 @@ public abstract class MainSceneHost : IDisposable
 
     protected MainScene_UICR UI => Main.Param.UICR!;
 
-    protected LoggingTalkPlayer Talks => (LoggingTalkPlayer)Main.Param.Talk!;
+    /// <summary>The talks the playback started, in order, with the finish events each carried (a question's after
+    /// its own).</summary>
+    protected List<(TalkDataType Type, TalkFinishEvent[] FinishEvents)> Talks { get; } = new();
 
-    protected LoggingStageDirector Stage => (LoggingStageDirector)Main.Param.Stage!;
+    /// <summary>The holding page events reported ended, in order.</summary>
+    protected List<FukidashiEventType> Released { get; } = new();
 
-    protected LoggingSceneControllers Controllers => (LoggingSceneControllers)Main.Param.Controllers!;
+    /// <summary>How often the camera reported its arrival.</summary>
+    protected int CameraArrivals { get; private set; }
+
+    /// <summary>Keeps the scene's idle talks; without them the main menu's last rule opens the plain menu.</summary>
+    protected bool IdleTalks { get; set; }
 
     protected IReadOnlyList<LogEntry> Log => Host.LogCapture.Entries;
 
@@ -78,14 +88,32 @@ public abstract class MainSceneHost : IDisposable
         Assert.True(Host.StepUntil(() => MainSceneCR.Instance is not null, 30), "the main scene never came");
     }
 
-    // These tests are about the scene's decisions: the talk side is a stand-in that records what was asked of it.
+    /// <summary>The finish events the scene appended to a started talk: those its library entry does not have.</summary>
+    protected TalkFinishEvent[] Appended((TalkDataType Type, TalkFinishEvent[] FinishEvents) talk)
+    {
+        var library = Main.Param.TalkDataLoader!.GetTalkData(talk.Type)!;
+        var own = library.ListTalkFinishEvent.Concat(library.AdditionalTalkFinishEvents).ToHashSet();
+        return talk.FinishEvents.Where(e => !own.Contains(e)).ToArray();
+    }
+
+    // The scene is watched through what it really does: the talks its playback starts, the holds reported ended and
+    // the camera's arrivals.
     private void Register()
     {
+        TalkAssets.Register(World.Assets, BuiltTalkLibraries.Folder);
         GameBoot.Register(World);
         World.Scenes.Register(GameBoot.MainScene, w =>
         {
             MainSceneBuilder.Build(w);
-            w.Find(MainSceneCR.ObjectName)!.GetComponent<MainSceneCR>()!.Param.Talk = new LoggingTalkPlayer(w.Log);
+            var main = w.Find(MainSceneCR.ObjectName)!.GetComponent<MainSceneCR>()!;
+            main.Param.FukidashiManager!.TalkStarted += t =>
+                Talks.Add((t.Type!.Value, [.. t.ListTalkFinishEvent, .. t.AdditionalTalkFinishEvents]));
+            main.WaitingEventEnded += Released.Add;
+            main.CameraArrived += () => CameraArrivals++;
+            if (!IdleTalks)
+            {
+                main.Param.RandomTalkDataCR = null;
+            }
         });
     }
 
@@ -96,7 +124,7 @@ public abstract class MainSceneHost : IDisposable
         var (english, japanese) = SheetAssets(Path.Combine(content, "text", "localization.csv"));
         World.Assets.AddText(TextLoader.AssetName(SystemLanguage.English), english);
         World.Assets.AddText(TextLoader.AssetName(SystemLanguage.Japanese), japanese);
-        Parasite.Supply.ComboTable.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.ComboTable.GeneratedFolder));
+        Parasite.Supply.Combo.ComboTable.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.Combo.ComboTable.GeneratedFolder));
     }
 
     // The sheet's columns: ID, Japanese, English, ...; one record per line, fields quoted with doubled quotes inside.

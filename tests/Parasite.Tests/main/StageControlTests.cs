@@ -11,29 +11,22 @@ public class StageControlTests : MainSceneHost
     private Camera Camera => World.MainCamera!;
 
     [Theory]
-    // right arm, left arm (NaN = not on the stage), pedestal showing → pedestal, transceiver, background blurred
-    [InlineData(0.5f, 0f, float.NaN, 0f, false, true, true, true)]
-    [InlineData(1.0f, 0f, -1.2f, 0f, false, false, false, false)]
-    [InlineData(1.0f, 0f, -1.2f, 0f, true, false, false, true)]
-    [InlineData(-0.07f, -1.899f, float.NaN, 0f, false, true, true, true)]
-    [InlineData(0.85f, 5f, float.NaN, 0f, false, true, true, true)]
-    [InlineData(0.86f, 0f, float.NaN, 0f, false, false, false, false)]
-    [InlineData(0.5f, -1.9f, float.NaN, 0f, false, false, false, false)]
-    [InlineData(float.NaN, 0f, -0.969f, 1.445f, false, true, true, true)]
-    [InlineData(float.NaN, 0f, 3f, -0.966f, false, true, true, true)]
-    [InlineData(float.NaN, 0f, -0.5f, 1.446f, false, false, false, false)]
-    [InlineData(float.NaN, 0f, -0.97f, 0f, false, false, false, false)]
-    public void Auto_focus_blurs_the_scene_while_an_arm_is_in_the_centre(float rx, float ry, float lx, float ly, bool daiza,
-        bool daizaGause, bool tranceiverGause, bool backgroundGaused)
+    // right arm, left arm (NaN = not on the stage) → room blurred
+    [InlineData(0.5f, 0f, float.NaN, 0f, true)]
+    [InlineData(1.0f, 0f, -1.2f, 0f, false)]
+    [InlineData(-0.07f, -1.899f, float.NaN, 0f, true)]
+    [InlineData(0.85f, 5f, float.NaN, 0f, true)]
+    [InlineData(0.86f, 0f, float.NaN, 0f, false)]
+    [InlineData(0.5f, -1.9f, float.NaN, 0f, false)]
+    [InlineData(float.NaN, 0f, -0.969f, 1.445f, true)]
+    [InlineData(float.NaN, 0f, 3f, -0.966f, true)]
+    [InlineData(float.NaN, 0f, -0.5f, 1.446f, false)]
+    [InlineData(float.NaN, 0f, -0.97f, 0f, false)]
+    public void Auto_focus_blurs_the_room_while_an_arm_is_in_the_centre(float rx, float ry, float lx, float ly, bool blurred)
     {
-        Stage.RArmPosition = float.IsNaN(rx) ? null : new Vector2(rx, ry);
-        Stage.LArmPosition = float.IsNaN(lx) ? null : new Vector2(lx, ly);
-        Stage.IsDaizaShowing = daiza;
-        Main.Param.Daiza!.Show = daiza;
-
+        PlaceArms(rx, ry, lx, ly);
         Main.GauseControl(GauseControlType.Auto);
-
-        Assert.Equal((daizaGause, tranceiverGause, backgroundGaused), Stage.Looks);
+        Assert.Equal(blurred ? BackgroundCR.BGType.Gaused : BackgroundCR.BGType.Focused, Main.Param.Background!.CurrentBG);
     }
 
     [Theory]
@@ -41,16 +34,35 @@ public class StageControlTests : MainSceneHost
     [InlineData(GauseControlType.ForceFocus, false)]
     public void Forced_focus_ignores_the_arms(GauseControlType type, bool gaused)
     {
-        Stage.RArmPosition = gaused ? new Vector2(5f, 0f) : new Vector2(0.5f, 0f);
+        PlaceArms(gaused ? 5f : 0.5f, 0f, float.NaN, 0f);
         Main.GauseControl(type);
-        Assert.Equal((gaused, gaused, gaused), Stage.Looks);
+        Assert.Equal(gaused ? BackgroundCR.BGType.Gaused : BackgroundCR.BGType.Focused, Main.Param.Background!.CurrentBG);
     }
 
-    [Fact]
-    public void Focus_not_set_changes_nothing()
+    [Theory]
+    [InlineData(BackgroundCR.BGType.Gaused)]
+    [InlineData(BackgroundCR.BGType.Focused)]
+    public void Focus_not_set_changes_nothing(BackgroundCR.BGType look)
     {
+        PlaceArms(0.5f, 0f, float.NaN, 0f);
+        Main.Param.Background!.BG = look;
         Main.GauseControl(GauseControlType.NotSet);
-        Assert.Null(Stage.Looks);
+        Assert.Equal(look, Main.Param.Background.CurrentBG);
+    }
+
+    // An arm at NaN is not on the stage.
+    private void PlaceArms(float rx, float ry, float lx, float ly)
+    {
+        Main.Param.RArm!.Transform.Position = new Vector2(rx, ry);
+        Main.Param.LArm!.Transform.Position = new Vector2(lx, ly);
+        if (float.IsNaN(rx))
+        {
+            Main.Param.RArm = null;
+        }
+        if (float.IsNaN(lx))
+        {
+            Main.Param.LArm = null;
+        }
     }
 
     [Theory]
@@ -65,15 +77,15 @@ public class StageControlTests : MainSceneHost
 
         Assert.True(Main.CameraPositionChange(position));
         Host.Step();
-        Assert.Equal(0, Talks.CameraArrivals);
+        Assert.Equal(0, CameraArrivals);
         Assert.NotEqual(new Vector2(0.3f, 0.4f), Camera.Transform.Position);
 
-        Assert.True(Host.StepUntil(() => Talks.CameraArrivals > 0, 4000));
+        Assert.True(Host.StepUntil(() => CameraArrivals > 0, 4000));
         Assert.Equal(new Vector2(x, y), Camera.Transform.Position);
         Assert.Equal(size, Camera.OrthographicSize);
 
         Host.Step(30);
-        Assert.Equal(1, Talks.CameraArrivals);
+        Assert.Equal(1, CameraArrivals);
     }
 
     [Theory]
@@ -87,7 +99,7 @@ public class StageControlTests : MainSceneHost
         Main.Param.Camera!.FuraFura = false;
         Camera.Transform.Position = Vector2.Zero;
         Assert.True(Main.CameraPositionChange(position));
-        Assert.True(Host.StepUntil(() => Talks.CameraArrivals > 0, 4000));
+        Assert.True(Host.StepUntil(() => CameraArrivals > 0, 4000));
         Assert.NotEqual(Vector2.Zero, Camera.Transform.Position);
         Assert.Equal(size, Camera.OrthographicSize);
         var eye = Camera.WorldToScreen(arm.Eye!.Transform.Position);
@@ -102,7 +114,7 @@ public class StageControlTests : MainSceneHost
         Camera.OrthographicSize = 1.2f + 5e-5f;
         Assert.True(Main.CameraPositionChange(CameraPositionType.Center));
         Host.Step();
-        Assert.Equal(1, Talks.CameraArrivals);
+        Assert.Equal(1, CameraArrivals);
         Assert.Equal(1.2f, Camera.OrthographicSize);
     }
 
@@ -116,7 +128,7 @@ public class StageControlTests : MainSceneHost
         Assert.Equal(walks, Main.Param.Camera!.Walk);
         Host.Step();
         Assert.Equal(Vector2.Zero, Camera.Transform.Position);
-        Assert.Equal(1, Talks.CameraArrivals);
+        Assert.Equal(1, CameraArrivals);
         Assert.Equal(1.1f, Camera.OrthographicSize);
     }
 
@@ -132,7 +144,7 @@ public class StageControlTests : MainSceneHost
         Assert.False(Main.CameraPositionChange(position));
         Host.Step(10);
         Assert.Equal(new Vector2(0.3f, 0.4f), Camera.Transform.Position);
-        Assert.Equal(0, Talks.CameraArrivals);
+        Assert.Equal(0, CameraArrivals);
     }
 
     [Fact]

@@ -18,14 +18,13 @@ public class StartupFlowTests
         Assert.NotNull(game.Showing(UIType.WhiteOut_Opening));
 
         Assert.True(game.StepUntil(() => !loading.GameObject.IsAlive, 120), "the loading panel never faded");
-        Assert.Contains(SceneRequest.AdsSetup, game.SceneRequests);
 
         // The whiteout waits, the main menu does not come.
         game.Step(240);
         var whiteout = game.Showing(UIType.WhiteOut_Opening)!;
         Assert.NotNull(whiteout);
-        Assert.DoesNotContain(game.Messages, m => m.StartsWith("Talk requested", StringComparison.Ordinal));
-        Assert.DoesNotContain(SceneRequest.ReplayModeOff, game.SceneRequests);
+        Assert.Empty(game.Talks);
+        Assert.Null(game.Showing(UIType.Day));
         Assert.Contains("Tap to start", game.DrawnTexts());
 
         Assert.Empty(game.Played);
@@ -33,7 +32,7 @@ public class StartupFlowTests
         // The tap sounds at the stored effect volume.
         Assert.Equal([(SoundSlots.ClipName(SoundCR.SoundType.ButtonPushed), 0.5f, false)], game.Played);
         Assert.True(game.StepUntil(() => !whiteout.GameObject.IsAlive, 120));
-        Assert.Contains("Talk requested: Opening", game.Messages);
+        Assert.Equal([TalkDataType.Opening], game.Talks.Select(t => t.Type));
         Assert.Empty(game.Errors);
         Assert.DoesNotContain(game.Log, e => e.Level == LogLevel.Warning);
     }
@@ -56,13 +55,15 @@ public class StartupFlowTests
         Assert.Null(game.Showing(UIType.WhiteOut_Opening));
         var loading = game.Loading!;
         Assert.NotNull(loading);
-        Assert.DoesNotContain(SceneRequest.ReplayModeOff, game.SceneRequests);
+        Assert.Null(game.Showing(UIType.Day));
 
-        Assert.True(game.StepUntil(() => game.SceneRequests.Contains(SceneRequest.ReplayModeOff), 120), "no main menu");
+        Assert.True(game.StepUntil(() => game.Showing(UIType.Day) is not null, 120), "no main menu");
         Assert.False(loading.GameObject.IsAlive);
-        Assert.Contains("RArmIn", game.StageRequests);
-        Assert.Contains("LArmIn", game.StageRequests);
-        Assert.DoesNotContain(game.Messages, m => m.StartsWith("Talk requested", StringComparison.Ordinal));
+        // Both arms come in with the menu.
+        Assert.Equal(game.RArm.Pos_In, game.RArm.ObjectChaser!.TargetPos);
+        Assert.Equal(game.LArm.Pos_In, game.LArm.ObjectChaser!.TargetPos);
+        Assert.Empty(game.Talks);
+        // The menu's own panels come with later work; asking for them is what shows the decision ran.
         Assert.NotNull(game.Showing(UIType.SupplyMenu));
         Assert.NotNull(game.Showing(UIType.StatusBars));
         Assert.Empty(game.Errors);
@@ -94,9 +95,11 @@ public class StartupFlowTests
 
         public List<(string Clip, float Volume, bool Loop)> Played => Host.Audio.Played;
 
-        public List<SceneRequest> SceneRequests => Controllers.Requested;
+        public new List<(TalkDataType Type, TalkFinishEvent[] FinishEvents)> Talks => base.Talks;
 
-        public List<string> StageRequests => Stage.Requested;
+        public RArmCR RArm => Main.Param.RArm!;
+
+        public LArmCR LArm => Main.Param.LArm!;
 
         public new void Boot() => base.Boot();
 

@@ -18,12 +18,14 @@ public class LanguageTests
         using var scene = new Scene(device);
         scene.Run(chosen, stored);
         Assert.Equal(expected, DataCR.Instance.Language);
-        Assert.Equal(expected, scene.TalkLanguage);
+        Assert.Equal(expected == SystemLanguage.Japanese, scene.TalksInJapanese);
     }
 
     private sealed class Scene(string device) : MainSceneHost(device)
     {
-        public SystemLanguage? TalkLanguage => Talks.Language;
+        /// <summary>The talk library read is the Japanese one: its opening is written in kana.</summary>
+        public bool TalksInJapanese => Main.Param.TalkDataLoader!.GetTalkData(TalkDataType.Opening)!.ListPages
+            .Any(p => p.Text is { } text && text.Any(c => c is >= '\u3040' and <= '\u30ff'));
 
         public void Run(bool chosen, SystemLanguage stored)
         {
@@ -42,17 +44,18 @@ public class StartupPanelTests : MainSceneHost
     public void The_loading_panel_calls_back_when_its_fade_has_ended()
     {
         Host.Step(60);
-        var before = Controllers.Requested.Count(r => r == SceneRequest.AdsSetup);
+        // Past the opening, the callback opens the main menu: that shows it was called.
+        Main.Test_SkipOpening = true;
         var panel = UI.ShowUI(UIType.PanelLoading)!;
         Host.Step(3);
         UI.DestroyUI(UIType.PanelLoading);
 
         Host.Step((int)(PanelLoadingCR.FadeSeconds * 60) - 3);
         Assert.True(panel.GameObject.IsAlive);
-        Assert.Equal(before, Controllers.Requested.Count(r => r == SceneRequest.AdsSetup));
+        Assert.False(UI.IsShowing(UIType.Day));
 
         Assert.True(Host.StepUntil(() => !panel.GameObject.IsAlive, 10));
-        Assert.Equal(before + 1, Controllers.Requested.Count(r => r == SceneRequest.AdsSetup));
+        Assert.True(UI.IsShowing(UIType.Day));
     }
 
     [Fact]
@@ -69,17 +72,17 @@ public class StartupPanelTests : MainSceneHost
         Assert.True(Host.StepUntil(() => whiteout.AllowTouch, 60));
         Host.Step(120);
         Assert.True(UI.IsShowing(UIType.WhiteOut_Opening));
-        Assert.Empty(Talks.Requested);
+        Assert.Empty(Talks);
 
         Host.TouchDown(new Vector2(360f, 640f));
         Assert.True(UI.IsShowing(UIType.WhiteOut_Opening));
         Host.TouchUp();
         Assert.False(UI.IsShowing(UIType.WhiteOut_Opening));
         Assert.False(whiteout.AllowTouch);
-        Assert.Empty(Talks.Requested);
+        Assert.Empty(Talks);
 
         Assert.True(Host.StepUntil(() => !whiteout.GameObject.IsAlive, 120));
-        Assert.Equal([TalkDataType.Opening], Talks.Requested.Select(r => r.Type));
+        Assert.Equal([TalkDataType.Opening], Talks.Select(r => r.Type));
     }
 
     [Theory]
@@ -88,6 +91,7 @@ public class StartupPanelTests : MainSceneHost
     public void The_title_picks_its_logo_smiles_and_hands_back_to_the_talk(SystemLanguage language)
     {
         DataCR.Instance.Language = language;
+        Main.Param.RArm!.TouchMove!.AllowMove = false;
         var title = UI.ShowUI(UIType.Title)!;
         var japanese = language == SystemLanguage.Japanese;
         Host.Step();
@@ -95,17 +99,16 @@ public class StartupPanelTests : MainSceneHost
         Assert.Equal(japanese, title.Animator!.GetBool(TitleCR.JapaneseParameter));
         Assert.Equal(japanese, title.GameObject.FindChild("Logo_JA")!.ActiveSelf);
         Assert.Equal(!japanese, title.GameObject.FindChild("Logo_EN")!.ActiveSelf);
-        Assert.Contains("RArmMoveAllow", Stage.Requested);
+        Assert.True(Main.Param.RArm!.TouchMove!.AllowMove);
         var face = Main.Param.Parasite!.Animator!;
         Assert.Equal((0, 0), (face.GetInt(ParasiteCR.Key_Eye), face.GetInt(ParasiteCR.Key_Mouse)));
 
         Host.Step((int)(TitleCR.SmileAt * 60) + 1);
         Assert.Equal((100, 1), (face.GetInt(ParasiteCR.Key_Eye), face.GetInt(ParasiteCR.Key_Mouse)));
-        Assert.Empty(Talks.WaitingFinished);
+        Assert.Empty(Released);
 
-        Assert.True(Host.StepUntil(() => Talks.WaitingFinished.Count > 0, (int)(TitleCR.Seconds * 60)));
-        Assert.Equal([FukidashiEventType.TitleAppear], Talks.WaitingFinished);
-        Assert.Equal([FukidashiEventType.TitleAppear], Controllers.WaitingFinished);
+        Assert.True(Host.StepUntil(() => Released.Count > 0, (int)(TitleCR.Seconds * 60)));
+        Assert.Equal([FukidashiEventType.TitleAppear], Released);
         Assert.False(UI.IsShowing(UIType.Title));
         Assert.True(Host.StepUntil(() => !title.GameObject.IsAlive, 10));
     }

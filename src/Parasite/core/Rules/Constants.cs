@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Parasite.Core.Vocabulary;
-using Parasite.Talk;
 
 namespace Parasite.Core.Rules;
 
@@ -157,28 +156,6 @@ public sealed class Constants : Component
     public string? GetEndingHintTriggerID<T>(T trigger) where T : struct, Enum => DicEndingHintTrigger.GetValueOrDefault(trigger.ToString());
 
     public string? GetEndingHintConditionID<T>(T condition) where T : struct, Enum => DicEndingHintCondition.GetValueOrDefault(condition.ToString());
-
-    /// <summary>
-    /// Replaces every <paramref name="before"/> in the page texts, on a deep copy when <paramref name="makeClone"/>
-    /// (the shared script stays as loaded), else on the script itself. Returns the script worked on.
-    /// </summary>
-    public TalkData ReplaceAllText(TalkData talkData, string before, string after, bool makeClone)
-    {
-        var target = makeClone ? talkData.Clone() : talkData;
-        // An empty search text would match everywhere; there is nothing sensible to replace.
-        if (string.IsNullOrEmpty(before))
-        {
-            return target;
-        }
-        foreach (var page in target.ListPages)
-        {
-            if (page.Text is not null)
-            {
-                page.Text = page.Text.Replace(before, after, StringComparison.Ordinal);
-            }
-        }
-        return target;
-    }
 
     public static int GetFontSizeEN(int orgFontSize) => orgFontSize + FontSizeDiff_EN;
 

@@ -43,8 +43,6 @@ public static class MainSceneBuilder
             Particle_Kamifubuki = Particles("Particle_Kamifubuki", Kamifubuki),
             Particle_SuperPower = Particles("Particle_SuperPower", SuperPower),
             Particle_TabaccoSmoke = Particles("Particle_TabaccoSmoke", TabaccoSmoke),
-            Stage = new LoggingStageDirector(world.Log),
-            Controllers = new LoggingSceneControllers(world.Log),
         };
         CameraStage.Build(world, root, param);
 

@@ -18,7 +18,10 @@ public sealed partial class MainSceneCR
     public void MainMenu()
     {
         var d = Data;
-        Param.Stage?.Request(StageRequest.LArmInjectionOff);
+        if (Param.LArm is { } larm)
+        {
+            larm.Injection = false;
+        }
         if (PlayPreviewTalk())
         {
             return;
@@ -81,17 +84,6 @@ public sealed partial class MainSceneCR
         {
             Event_FlashBack();
         }
-        else if (Param.Talk is { } talk)
-        {
-            if (talk.TryGetRandomTalk(out var idle))
-            {
-                Talk(idle);
-            }
-            else
-            {
-                MainMenu_NoCheckEvent();
-            }
-        }
         else if (Param.RandomTalkDataCR is { } random)
         {
             // A missing idle talk comes back as the plain menu.
@@ -118,7 +110,7 @@ public sealed partial class MainSceneCR
             return;
         }
         var ui = Param.UICR;
-        Param.Controllers?.Request(SceneRequest.ReplayModeOff);
+        NotBuilt("the after-ending replay");
         DestroyParticle();
         // The status bars close by themselves and point at the parasite once their panel exists.
         if (ui?.ShowUI(UIType.StatusBars) is StatusBarsCR bars)
@@ -131,7 +123,6 @@ public sealed partial class MainSceneCR
         }
         // Whatever face the last page left, the parasite rests and idles while the player looks at the menu.
         Param.Parasite?.Rest();
-        Param.Controllers?.Request(SceneRequest.HackButtonMainMenu);
         Param.HakikuraEvent?.AddButtonHack_MainMenu();
         ShowLArmCallMenuIfNeeded();
         ui?.ShowUI(UIType.Day);
@@ -142,8 +133,8 @@ public sealed partial class MainSceneCR
         // The supply menu is initialised only when it was not already showing; its panel does that when it lands.
         ui?.ShowUI(UIType.SupplyMenu);
         CameraPositionChange(CameraPositionType.Center);
-        Param.Stage?.Request(StageRequest.ArmsMoveAllow);
-        Param.Controllers?.Request(SceneRequest.AllowAnalyze);
+        ArmsMove(true);
+        NotBuilt("the analysis");
     }
 
     /// <summary>The writer's preview, once; it comes back to the menu when it ends.</summary>

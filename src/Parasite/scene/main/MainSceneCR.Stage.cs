@@ -28,7 +28,7 @@ public sealed partial class MainSceneCR
             // The device's eye: the arm's root is by the elbow, off the edge of a close view.
             CameraPositionType.LArm => (LArmEye, 1.2f, 3f, 2f),
             CameraPositionType.LArm_Zoom => (LArmEye, 0.5f, 3f, 2f),
-            CameraPositionType.Tranceiver => (Param.Stage?.CameraTarget(position), 0.5f, 3f, 2f),
+            CameraPositionType.Tranceiver => (TranceiverOnDaiza(), 0.5f, 3f, 2f),
             CameraPositionType.Center => (GameObject, 1.2f, 3f, 2f),
             CameraPositionType.Center_Slow => (GameObject, 1.2f, 1.5f, 1f),
             CameraPositionType.TalkParasiteAndTranceiver => (Param.CameraPosition_TalkWithTranceiver, 1.2f, 3f, 2f),
@@ -73,7 +73,6 @@ public sealed partial class MainSceneCR
 
     public void GauseControl_ForceGause()
     {
-        Param.Stage?.SetLooks(true, true, true);
         if (Param.Daiza is { IsAlive: true } daiza)
         {
             daiza.Gause = true;
@@ -84,13 +83,22 @@ public sealed partial class MainSceneCR
     /// <summary>Pedestal and transceiver sharp; the background blurred only behind a showing pedestal.</summary>
     public void GauseAutoControl()
     {
-        var daizaShowing = Param.Daiza is { IsAlive: true } daiza ? daiza.IsShowing : Param.Stage?.IsDaizaShowing ?? false;
-        Param.Stage?.SetLooks(false, false, daizaShowing);
+        var daizaShowing = IsDaizaShowing;
         if (Param.Daiza is { IsAlive: true } sharp)
         {
             sharp.Gause = false;
         }
         SetBackground(daizaShowing ? BackgroundCR.BGType.Gaused : BackgroundCR.BGType.Focused);
+    }
+
+    /// <summary>The pedestal is in its Show or ShowSlowly state.</summary>
+    public bool IsDaizaShowing => Param.Daiza is { IsAlive: true } daiza && daiza.IsShowing;
+
+    /// <summary>The transceiver standing on the pedestal, for the camera to look at; there is none.</summary>
+    private GameObject? TranceiverOnDaiza()
+    {
+        NotBuilt("the transceiver on the pedestal");
+        return null;
     }
 
     // A hidden background (the outdoor endings) keeps its look.
@@ -105,10 +113,12 @@ public sealed partial class MainSceneCR
     public bool IsAnyArmInCenter() => RArmInCenter() || LArmInCenter();
 
     public bool RArmInCenter() =>
-        Param.Stage?.RArmPosition is { } p && p.X >= RArmCenterMinX && p.X <= RArmCenterMaxX && p.Y >= RArmCenterMinY;
+        Param.RArm is { IsAlive: true } arm && arm.Transform.Position is var p
+        && p.X >= RArmCenterMinX && p.X <= RArmCenterMaxX && p.Y >= RArmCenterMinY;
 
     public bool LArmInCenter() =>
-        Param.Stage?.LArmPosition is { } p && p.X >= LArmCenterMinX && p.Y >= LArmCenterMinY && p.Y <= LArmCenterMaxY;
+        Param.LArm is { IsAlive: true } arm && arm.Transform.Position is var p
+        && p.X >= LArmCenterMinX && p.Y >= LArmCenterMinY && p.Y <= LArmCenterMaxY;
 
     public void Particle_Kamifubuki() => SpawnParticle(Param.Particle_Kamifubuki);
 

@@ -4,6 +4,7 @@ using Parasite.Core.Rules;
 using Parasite.Core.Vocabulary;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Parasite;
+using Parasite.Supply.Combo;
 using Parasite.Talk;
 using Parasite.Text;
 
@@ -86,6 +87,18 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
         Param.UICR?.DestroyUI(UIType.PanelLoading);
     }
 
+    /// <summary>Lets the player drag both arms, or holds them where they are.</summary>
+    public void ArmsMove(bool allow)
+    {
+        foreach (var move in new[] { Param.RArm?.TouchMove, Param.LArm?.TouchMove })
+        {
+            if (move is not null)
+            {
+                move.AllowMove = allow;
+            }
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance, this))
@@ -98,27 +111,20 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
     public void InitJsonData()
     {
         var language = Data.Language;
-        if (Param.Talk is { } standIn)
+        if (Param.FukidashiManager is { } manager)
         {
-            standIn.Init(language);
-        }
-        else
-        {
-            if (Param.FukidashiManager is { } manager)
+            foreach (var speaker in new CharactorCR?[] { Param.Parasite, Param.LArm })
             {
-                foreach (var speaker in new CharactorCR?[] { Param.Parasite, Param.LArm })
+                if (speaker is not null)
                 {
-                    if (speaker is not null)
-                    {
-                        manager.AddCharactor(speaker);
-                    }
+                    manager.AddCharactor(speaker);
                 }
             }
-            Param.TalkDataLoader?.Init(language);
         }
+        Param.TalkDataLoader?.Init(language);
         TextLoader.Instance.LoadData(language);
         Param.ComboInfoManager?.Init();
-        Param.Stage?.ShowTatoo(Constants.Instance.GetTatooInfo(Data.TatooNow));
+        Param.RArm?.ShowTatoo(Constants.Instance.GetTatooInfo(Data.TatooNow));
         if (Param.Parasite is { } parasite)
         {
             parasite.Megane = Data.Megane;
@@ -132,21 +138,20 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
         {
             return;
         }
-        var stage = Param.Stage;
         if (Param.Camera is { } swaying)
         {
             swaying.FuraFura = true;
         }
-        stage?.Request(StageRequest.ArmsMoveDisallow);
-        stage?.Request(StageRequest.RArmOutAtOnce);
-        stage?.Request(StageRequest.LArmOut);
+        ArmsMove(false);
+        Param.RArm?.Out_Immidiate();
+        Param.LArm?.Out();
         // First among its siblings: panels opened later draw over it.
         Param.UICR?.ShowUI(UIType.WhiteOut_Opening)?.GameObject.SetAsFirstSibling();
     }
 
     public void OnPanelLoadingAnimationFinished()
     {
-        Param.Controllers?.Request(SceneRequest.AdsSetup);
+        NotBuilt("the advertisements");
         if (Test_HideUI)
         {
             World.Log.Warning("Test HideUI!");
@@ -162,8 +167,8 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
             return;
         }
         MainMenu();
-        Param.Stage?.Request(StageRequest.RArmIn);
-        Param.Stage?.Request(StageRequest.LArmIn);
+        Param.RArm?.In();
+        Param.LArm?.In();
     }
 
     /// <summary>Plays a talk by type through the talk playback.</summary>
@@ -173,11 +178,6 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
     /// (or the main menu when there are none), so the game never stands still.</summary>
     public void Talk(TalkDataType type, IReadOnlyList<TalkFinishEvent> extraFinishEvents)
     {
-        if (Param.Talk is { } standIn)
-        {
-            standIn.Talk(type, extraFinishEvents);
-            return;
-        }
         World.Log.Info("Talk requested: " + type);
         if (Param.TalkDataLoader is not { } loader)
         {
@@ -207,17 +207,10 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
 
     public void StopBGM() => Param.SoundCR?.StopBGM();
 
-    /// <summary>The camera has reached its target: the talk playback hears first, then the supply event.</summary>
+    /// <summary>The camera has reached its target: the talk playback hears first, then <see cref="CameraArrived"/>.</summary>
     public void CameraOnPosition()
     {
-        if (Param.Talk is { } standIn)
-        {
-            standIn.OnCameraOnPosition();
-        }
-        else
-        {
-            Param.FukidashiManager?.OnCameraOnPosition();
-        }
+        Param.FukidashiManager?.OnCameraOnPosition();
         CameraArrived?.Invoke();
     }
 
@@ -230,15 +223,7 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
     /// <summary>A waiting page event has ended (the title panel, the object chaser).</summary>
     public void WatingEventFinished(FukidashiEventType type)
     {
-        if (Param.Talk is { } standIn)
-        {
-            standIn.OnWatingFinished(type);
-        }
-        else
-        {
-            Param.FukidashiManager?.OnWatingFinished(type);
-        }
-        Param.Controllers?.OnWatingEventFinished(type);
+        Param.FukidashiManager?.OnWatingFinished(type);
         WaitingEventEnded?.Invoke(type);
     }
 }

@@ -6,6 +6,8 @@ using Parasite.Stage.Camera;
 using Parasite.Stage.Parasite;
 using Parasite.Stage.Props;
 using Parasite.Stage.Props.Erasers;
+using Parasite.Supply.Combo;
+using Parasite.Supply.Result;
 using Parasite.Talk;
 using Parasite.Talk.Events;
 using Parasite.Talk.Playback;
@@ -13,8 +15,9 @@ using Parasite.Talk.Playback;
 namespace Parasite.Scene.Main;
 
 /// <summary>
-/// The references through which every scene controller reaches every other, set up by the scene's builder. Only
-/// controllers that exist are held here; the others are reached through the seams <see cref="Stage"/> and <see cref="Controllers"/> until their issues land.
+/// The references through which every scene controller reaches every other, set up by the scene's builder. A part
+/// that is on the scene has its slot here; a part the game does not have has none, and asking for it goes through
+/// <see cref="MainSceneCR.NotBuilt"/>.
 /// </summary>
 public sealed class MainSceneParam
 {
@@ -88,13 +91,8 @@ public sealed class MainSceneParam
 
     public LArmCR? LArm { get; set; }
 
+    /// <summary>The right arm; its tattoo place shows the worn tattoo.</summary>
     public RArmCR? RArm { get; set; }
-
-    /// <summary>A stand-in for the whole talk side (library, playback, idle talks); when set, talk requests go to
-    /// it instead. Scene tests watch requests through it.</summary>
-    public ITalkPlayer? Talk { get; set; }
-
-    public IStageDirector? Stage { get; set; }
 
     /// <summary>The supply catalogue with its unlock table and prices.</summary>
     public Supply.SupplyList? SupplyList { get; set; }
@@ -111,9 +109,7 @@ public sealed class MainSceneParam
     /// <summary>The needle game, which the test list starts.</summary>
     public Minigame.NeedleGameCR? NeedleGameCR { get; set; }
 
-    public Supply.ComboInfoManager? ComboInfoManager { get; set; }
+    public ComboInfoManager? ComboInfoManager { get; set; }
 
-    public Supply.PanelValueChangeManager? PanelValueChangeManager { get; set; }
-
-    public ISceneControllers? Controllers { get; set; }
+    public PanelValueChangeManager? PanelValueChangeManager { get; set; }
 }

@@ -41,7 +41,10 @@ public sealed class TitleCR : UIBase
     {
         Animator?.SetBool(JapaneseParameter, DataCR.Instance.Language == SystemLanguage.Japanese);
         SE(SoundCR.SoundType.Title);
-        MainSceneCR.Instance?.Param.Stage?.Request(StageRequest.RArmMoveAllow);
+        if (MainSceneCR.Instance?.Param.RArm?.TouchMove is { } move)
+        {
+            move.AllowMove = true;
+        }
     }
 
     public void OnParasiteSmile()

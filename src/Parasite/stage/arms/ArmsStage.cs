@@ -12,7 +12,7 @@ using Parasite.Talk.Bubbles;
 namespace Parasite.Stage.Arms;
 
 /// <summary>Puts the host's two arms on the main scene with their positions, drag boxes, looks and colliders,
-/// registers the left arm's two menus, and lets the arms take the arm requests of the stage seam.</summary>
+/// registers the left arm's two menus and the talk events the arms carry out.</summary>
 public static class ArmsStage
 {
     public static readonly Vector2 LArmIn = new(-1.05f, -0.78f);
@@ -46,48 +46,6 @@ public static class ArmsStage
             ui.Register(UIType.LArmMenu, LArmMenuCR.Template());
         }
         ArmsEvents.Register(param.TalkEvents, param);
-        if (param.Stage is LoggingStageDirector seam)
-        {
-            seam.Receivers.Add(r => Handle(r, larm, rarm));
-            seam.LArmSource = () => larm.IsAlive ? larm.Transform.Position : null;
-            seam.RArmSource = () => rarm.IsAlive ? rarm.Transform.Position : null;
-        }
-    }
-
-    /// <summary>Carries out an arm request; false for requests that are not the arms'.</summary>
-    public static bool Handle(StageRequest request, LArmCR larm, RArmCR rarm)
-    {
-        switch (request)
-        {
-            case StageRequest.ArmsMoveDisallow:
-                SetMove(larm.TouchMove, false);
-                SetMove(rarm.TouchMove, false);
-                return true;
-            case StageRequest.ArmsMoveAllow:
-                SetMove(larm.TouchMove, true);
-                SetMove(rarm.TouchMove, true);
-                return true;
-            case StageRequest.RArmMoveAllow:
-                SetMove(rarm.TouchMove, true);
-                return true;
-            case StageRequest.RArmOutAtOnce:
-                rarm.Out_Immidiate();
-                return true;
-            case StageRequest.RArmIn:
-                rarm.In();
-                return true;
-            case StageRequest.LArmIn:
-                larm.In();
-                return true;
-            case StageRequest.LArmOut:
-                larm.Out();
-                return true;
-            case StageRequest.LArmInjectionOff:
-                larm.Injection = false;
-                return true;
-            default:
-                return false;
-        }
     }
 
     public static LArmCR BuildLArm(World world, GameObject parent)
@@ -207,14 +165,6 @@ public static class ArmsStage
             r.SwayPeriod = 3.8f;
         });
         return rarm;
-    }
-
-    private static void SetMove(TouchMoveCR? move, bool allow)
-    {
-        if (move is not null)
-        {
-            move.AllowMove = allow;
-        }
     }
 
     private static void Anchor(World world, GameObject arm, string tag, Vector2 position)

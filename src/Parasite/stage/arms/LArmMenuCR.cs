@@ -9,7 +9,6 @@ using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Touch;
 using Parasite.Talk;
-using Parasite.Talk.Events;
 using Parasite.Talk.Playback;
 
 namespace Parasite.Stage.Arms;
@@ -51,13 +50,12 @@ public sealed class LArmMenuCR : UIBase
         SE(SoundCR.SoundType.ButtonPushed);
         Close();
         // The test list opens on the needle game; without one the arm's call menu comes back.
-        if (scene.Param.UICR?.ShowUI(UIType.TestList) is not { } shown)
+        if (scene.Param.UICR?.ShowUI(UIType.TestList) is null)
         {
             World.Log.Warning("No test list: back to the main menu");
             BackToCallMenu(scene);
             return;
         }
-        shown.GetComponent<IPanelTestList>()?.Init(TestType.NeedleGame);
         scene.Param.LArm?.Out();
     }
 
@@ -118,7 +116,7 @@ public sealed class LArmMenuCR : UIBase
     {
         scene.MainMenu_NoCheckEvent();
         // The call key sent the right arm away to make room; the parasite rides back in on it.
-        scene.Param.Stage?.Request(StageRequest.RArmIn);
+        scene.Param.RArm?.In();
         ArmMenuParts.Wire(scene.Param.UICR?.ShowUI(UIType.LArmCallMenu), scene.Param);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using Parasite.Core.Rules;
 using Parasite.Core.Vocabulary;
 using Parasite.Stage.Touch;
 using Parasite.Talk.Bubbles;
@@ -73,6 +74,17 @@ public sealed class RArmCR : Component
     public void Out_Immidiate() => Glide(Pos_Out, JumpSpeed, null);
 
     public void LastImagePos() => Glide(Pos_LastImage, JumpSpeed, null);
+
+    /// <summary>Shows the worn tattoo on the arm; the place stays bare for none or for a tattoo without a picture.</summary>
+    public void ShowTatoo(TatooInfo? tatoo)
+    {
+        if (TatooPlace is null)
+        {
+            return;
+        }
+        var name = tatoo?.TatooFileName;
+        TatooPlace.Sprite = !string.IsNullOrEmpty(name) && World.Assets.HasSprite(name) ? World.Assets.GetSprite(name) : null;
+    }
 
     public void GakuGakuBuruBuru(int level) => Animator?.SetInt(ArmRig.GakuGakuBuruBuru, level);
 

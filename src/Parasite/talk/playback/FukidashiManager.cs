@@ -421,7 +421,9 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         {
             bubble.IgnoreTouch = rect;
         }
-        bubble.SetSpeaker(GetCharactor(first.Speaker)?.GameObject, canvas);
+        // Another speaker's bubble leaves the parasite's face in sight: its face is the game.
+        var face = first.Speaker == CharactorType.Parasite ? null : (GetCharactor(CharactorType.Parasite) as ParasiteCR)?.Face;
+        bubble.SetSpeaker(GetCharactor(first.Speaker)?.GameObject, canvas, face);
         ListFukidashi.Add(bubble);
         StartRoutine(ShowLater(bubble));
     }

@@ -6,8 +6,7 @@ using Parasite.Talk.Bubbles;
 
 namespace Parasite.Talk.Playback;
 
-/// <summary>Adds the talk side to the main scene: the library, the idle talks, the playback with its panels, and the
-/// stand-in event receivers until the dispatcher exists.</summary>
+/// <summary>Adds the talk side to the main scene: the library, the idle talks, and the playback with its panels.</summary>
 public static class TalkSceneBuilder
 {
     public static void Build(World world, GameObject root, MainSceneCR main)
@@ -19,8 +18,6 @@ public static class TalkSceneBuilder
         param.FukidashiManager = world.CreateObject("FukidashiManager", root)
             .AddComponent<FukidashiManager>(m => m.MainScene = main);
         FukidashiTemplate.Apply(param.FukidashiManager);
-        param.PageEvents ??= new LoggingPageEventHandler(world.Log, () => main);
-        param.TalkFinish ??= new LoggingTalkFinishHandler(world.Log, () => main);
         if (param.UICR is { } ui)
         {
             ui.Param.FukidashiManager = param.FukidashiManager;

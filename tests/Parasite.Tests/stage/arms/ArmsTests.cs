@@ -21,7 +21,7 @@ public class ArmsTests : ArmsHost
 
         Assert.Equal(inCenter, Main.IsAnyArmInCenter());
         Main.GauseControl(GauseControlType.Auto);
-        Assert.Equal(inCenter, Stage.Looks!.Value.Background);
+        Assert.Equal(inCenter ? BackgroundCR.BGType.Gaused : BackgroundCR.BGType.Focused, Main.Param.Background!.CurrentBG);
     }
 
     [Fact]
@@ -50,13 +50,13 @@ public class ArmsTests : ArmsHost
         var seconds = Vector2.Distance(new Vector2(-3f, -3f), target) / LArmCR.DefaultInOutSpeed;
 
         Host.Step((int)(seconds * 60f * 0.5f));
-        Assert.Empty(Talks.WaitingFinished);
+        Assert.Empty(Released);
         Assert.NotEqual(target, LArm.Transform.Position);
 
         Host.Step((int)(seconds * 60f * 0.5f) + 3);
         Assert.Equal(target, LArm.Transform.Position);
         Host.Step(60);
-        Assert.Equal(report is { } r ? [r] : [], Talks.WaitingFinished);
+        Assert.Equal(report is { } r ? [r] : Array.Empty<FukidashiEventType>(), Released);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class ArmsTests : ArmsHost
         RArm.In();
         Host.Step(120);
         Assert.Equal(ArmsStage.RArmIn, RArm.Transform.Position);
-        Assert.Equal([FukidashiEventType.Parasite_In], Talks.WaitingFinished);
+        Assert.Equal([FukidashiEventType.Parasite_In], Released);
     }
 
     [Fact]
@@ -99,28 +99,24 @@ public class ArmsTests : ArmsHost
         Host.TouchDown(r);
         Host.TouchMove(r + new Vector2(-80f, 60f));
         Assert.True(Main.RArmInCenter());
-        Assert.Equal((true, true, true), Stage.Looks);
+        Assert.Equal(BackgroundCR.BGType.Gaused, Main.Param.Background!.CurrentBG);
         Host.TouchUp();
     }
 
     [Fact]
-    public void Arms_held_still_by_the_scene_cannot_be_dragged_and_the_seam_hands_them_its_requests()
+    public void Arms_held_still_by_the_scene_cannot_be_dragged_until_it_lets_them_go()
     {
         LArm.Transform.Position = ArmsStage.LArmIn;
-        Main.Param.Stage!.Request(StageRequest.ArmsMoveDisallow);
+        Main.ArmsMove(false);
         var start = OnLArm();
         Host.Drag(start, start + new Vector2(60f, 0f), 4);
         Assert.Equal(ArmsStage.LArmIn, LArm.Transform.Position);
         Assert.False(RArm.TouchMove!.AllowMove);
 
-        Main.Param.Stage.Request(StageRequest.RArmMoveAllow);
+        Main.ArmsMove(true);
         Assert.True(RArm.TouchMove.AllowMove);
-        Assert.False(LArm.TouchMove!.AllowMove);
-        Main.Param.Stage.Request(StageRequest.LArmIn);
-        Host.Step(120);
-        Assert.Equal(ArmsStage.LArmIn, LArm.Transform.Position);
-        // Carried out, so not reported as a missing stage controller.
-        Assert.DoesNotContain(Messages, m => m.Contains("Stage request: ArmsMoveDisallow", StringComparison.Ordinal));
+        Host.Drag(start, start + new Vector2(60f, 0f), 4);
+        Assert.NotEqual(ArmsStage.LArmIn, LArm.Transform.Position);
     }
 
     [Fact]

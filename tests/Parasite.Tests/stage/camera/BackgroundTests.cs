@@ -17,19 +17,21 @@ public class BackgroundTests : MainSceneHost
         .Select(c => c.GetComponent<SpriteRenderer>()!).ToArray();
 
     [Theory]
-    // right arm x (NaN: off stage), pedestal showing, focus → blurred
-    [InlineData(0.5f, false, GauseControlType.Auto, true)]
-    [InlineData(2f, false, GauseControlType.Auto, false)]
-    [InlineData(2f, true, GauseControlType.Auto, true)]
-    [InlineData(float.NaN, true, GauseControlType.ForceFocus, true)]
-    [InlineData(0.5f, false, GauseControlType.ForceFocus, false)]
-    [InlineData(2f, false, GauseControlType.ForceGause, true)]
-    public void The_focus_control_blurs_the_room_by_the_rules_and_every_picture_follows(float rx, bool daiza,
-        GauseControlType type, bool blurred)
+    // right arm x (NaN: off stage), focus → blurred
+    [InlineData(0.5f, GauseControlType.Auto, true)]
+    [InlineData(2f, GauseControlType.Auto, false)]
+    [InlineData(float.NaN, GauseControlType.Auto, false)]
+    [InlineData(0.5f, GauseControlType.ForceFocus, false)]
+    [InlineData(2f, GauseControlType.ForceGause, true)]
+    public void The_focus_control_blurs_the_room_by_the_rules_and_every_picture_follows(float rx, GauseControlType type, bool blurred)
     {
-        Stage.RArmPosition = float.IsNaN(rx) ? null : new Vector2(rx, 0f);
-        Stage.IsDaizaShowing = daiza;
-        Main.Param.Daiza!.Show = daiza;
+        // The left arm well out of the centre; the right arm where the case puts it, or gone.
+        Main.Param.LArm!.Transform.Position = ArmsStage.LArmOut;
+        Main.Param.RArm!.Transform.Position = new Vector2(rx, 0f);
+        if (float.IsNaN(rx))
+        {
+            Main.Param.RArm = null;
+        }
         // Start from the other look so a change is seen.
         Background.BG = blurred ? BackgroundCR.BGType.Focused : BackgroundCR.BGType.Gaused;
         Host.Step();

@@ -2,11 +2,12 @@ using Engine;
 using Engine.Animation;
 using Engine.Assets;
 using Engine.Hosting;
+using Parasite.Tests.Content;
 
 namespace Parasite.Tests.Stage.Parasite;
 
-/// <summary>A headless world with the parasite's pictures loaded. <see cref="InScene"/> runs the real main scene
-/// (its playback files the speakers); otherwise the parasite stands alone in an empty world.</summary>
+/// <summary>A headless world with the parasite's pictures loaded. In the scene, the real main scene runs with the
+/// built talk libraries (its playback files the speakers); otherwise the parasite stands alone in an empty world.</summary>
 public abstract class ParasiteHost : IDisposable
 {
     protected ParasiteHost(bool inScene = false)
@@ -19,9 +20,11 @@ public abstract class ParasiteHost : IDisposable
         atlas.RegisterInto(Host.World.Assets);
         if (inScene)
         {
+            TalkAssets.Register(World.Assets, BuiltTalkLibraries.Folder);
             GameBoot.Register(World);
             World.Scenes.LoadScene(GameBoot.MainScene);
             Main!.Test_HideUI = true;
+            Main.Param.FukidashiManager!.TalkStarted += t => Talks.Add(t.Type);
             Host.Step();
             Parasite = Main.Param.Parasite!;
         }
@@ -43,6 +46,9 @@ public abstract class ParasiteHost : IDisposable
     protected Animator Animator => Parasite.Animator!;
 
     protected ParasiteParts Parts => Parasite.Parts!;
+
+    /// <summary>The talks the scene's playback started, by library entry.</summary>
+    protected List<TalkDataType?> Talks { get; } = new();
 
     protected IEnumerable<string> Messages => Host.LogCapture.Entries.Select(e => e.Message);
 

@@ -37,7 +37,7 @@ public sealed class ParasiteSceneTests : ParasiteHost
         Host.Step(30);
         Host.Tap(World.MainCamera!.WorldToScreen(Parasite.Face!.Transform.Position));
         Assert.Equal(1, touch.TouchCounter);
-        Assert.Contains("Talk requested: TouchSuprise", Messages);
+        Assert.Equal(TalkDataType.TouchSuprise, Assert.Single(Talks));
         Host.Step();
         Assert.True(Parasite.Parts!.Body!.Transform.LocalScale.X > 1.05f, "the body jumps");
     }
@@ -174,35 +174,12 @@ public sealed class ParasiteSceneTests : ParasiteHost
     /// <summary>A form copied in place of the scene's parasite, with the waiting reports caught.</summary>
     private GameObject Form(Template template)
     {
-        Main!.Param.Talk = new Recorder(_reported);
+        Main!.WaitingEventEnded += _reported.Add;
         World.Destroy(Parasite.GameObject);
         var form = World.Instantiate(template, Main.GameObject);
         Main.Param.Parasite = form.GetComponent<ParasiteCR>();
         Host.Step();
         Assert.DoesNotContain(Host.LogCapture.Entries, e => e.Message.StartsWith("Missing picture: Parasite", StringComparison.Ordinal));
         return form;
-    }
-
-    private sealed class Recorder(List<FukidashiEventType> reported) : ITalkPlayer
-    {
-        public void Init(SystemLanguage language)
-        {
-        }
-
-        public void Talk(TalkDataType type, IReadOnlyList<TalkFinishEvent> extraFinishEvents)
-        {
-        }
-
-        public bool TryGetRandomTalk(out TalkDataType type)
-        {
-            type = default;
-            return false;
-        }
-
-        public void OnCameraOnPosition()
-        {
-        }
-
-        public void OnWatingFinished(FukidashiEventType type) => reported.Add(type);
     }
 }

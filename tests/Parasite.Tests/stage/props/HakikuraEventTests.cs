@@ -103,6 +103,7 @@ public class HakikuraEventTests : MainSceneHost
         var callout = (PanelTapToHackCR)UI.GetShowing(UIType.PanelTapToHack)!;
         Assert.Same(device.Transform.Find(HakikuraProps.MainPointName), callout.Line!.Target);
         Assert.NotNull(callout.UITouchMover!.Canvas);
+        var saves = Store.SaveCount;
 
         Host.Tap(new Vector2(40f, 60f));
         Assert.True(Host.StepUntil(() => !device.IsAlive, 180));
@@ -110,9 +111,17 @@ public class HakikuraEventTests : MainSceneHost
         var (larm, rarm) = (Main.Param.LArm!, Main.Param.RArm!);
         Assert.True(Host.StepUntil(() => Vector2.Distance(larm.Transform.LocalPosition, larm.Pos_Out) < 0.01f
             && Vector2.Distance(rarm.Transform.LocalPosition, rarm.Pos_Out) < 0.01f, 300), "the arms did not go out");
-        // The opening is asked for by the scene's own start.
-        var talk = Assert.Single(Talks.Requested, t => t.Type != TalkDataType.Opening);
+        // The opening is asked for by the scene's own start. A hack talk not written yet runs its appended events at
+        // once: the save and the plain menu.
+        if (Main.Param.TalkDataLoader!.GetTalkData(TalkDataType.Hack_BaitoUpLevel01) is null)
+        {
+            Assert.DoesNotContain(Talks, t => t.Type != TalkDataType.Opening);
+            Assert.True(Store.SaveCount > saves);
+            Assert.True(UI.IsShowing(UIType.StatusBars));
+            return;
+        }
+        var talk = Assert.Single(Talks, t => t.Type != TalkDataType.Opening);
         Assert.Equal(TalkDataType.Hack_BaitoUpLevel01, talk.Type);
-        Assert.Equal([TalkFinishEvent.SaveData, TalkFinishEvent.MainMenu_NoCheckEvent], talk.ExtraFinishEvents);
+        Assert.Equal([TalkFinishEvent.SaveData, TalkFinishEvent.MainMenu_NoCheckEvent], Appended(talk));
     }
 }

@@ -39,7 +39,7 @@ public class HakikuraTests : MainSceneHost
         Host.Step((int)(HakikuraProps.AppearSeconds * 60) + 2);
         Assert.True(cr.AllowTouch);
         Assert.True(UI.IsShowing(UIType.PanelTapToHack));
-        Assert.Equal((true, true, true), Stage.Looks);
+        Assert.Equal(BackgroundCR.BGType.Gaused, Main.Param.Background!.CurrentBG);
 
         Host.Tap(FarCorner);
         Assert.False(cr.AllowTouch);
@@ -53,7 +53,7 @@ public class HakikuraTests : MainSceneHost
         Assert.Equal(1, calls);
         Assert.False(UI.IsShowing(UIType.PanelTapToHack));
         // Going away hands focus back to the rules: no arm in the centre, no pedestal.
-        Assert.Equal((false, false, false), Stage.Looks);
+        Assert.Equal(BackgroundCR.BGType.Focused, Main.Param.Background!.CurrentBG);
     }
 
     [Fact]

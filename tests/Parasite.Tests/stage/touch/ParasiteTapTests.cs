@@ -24,7 +24,7 @@ public class ParasiteTapTests : ArmsHost
         Host.Step();
     }
 
-    private IEnumerable<TalkDataType> Played => Talks.Requested.Select(r => r.Type);
+    private IEnumerable<TalkDataType> Played => Talks.Select(r => r.Type);
 
     /// <summary>A touch on the parasite held for exactly <paramref name="ms"/> milliseconds of the monotonic clock.</summary>
     private void Touch(int ms, Vector2? moveTo = null)

@@ -241,7 +241,6 @@ public class PageEventTests : EventsHost
     public void Values_without_an_action_do_nothing(FukidashiEventType e)
     {
         Receiver.FukidashiEventExecute(e);
-        Assert.Empty(Stage.Requested);
         Assert.Empty(Released);
         Assert.Empty(Sounds);
     }

@@ -1,12 +1,12 @@
 namespace Parasite.Tests.Talk.Playback;
 
-/// <summary>Until the event dispatcher exists, the stand-in receivers must keep every talk moving.</summary>
-public class StandInEventsTests : PlaybackHost
+/// <summary>With nobody on the stage, the scene's own event receiver keeps every talk moving.</summary>
+public class EmptyStageTests : PlaybackHost
 {
-    public StandInEventsTests()
+    public EmptyStageTests()
     {
-        Main.Param.PageEvents = new LoggingPageEventHandler(World.Log, () => Main);
-        Main.Param.TalkFinish = new LoggingTalkFinishHandler(World.Log, () => Main);
+        Main.Param.PageEvents = Main.Param.FukidashiEventReceiver;
+        Main.Param.TalkFinish = Main.Param.FukidashiEventReceiver;
     }
 
     [Theory]
@@ -15,6 +15,7 @@ public class StandInEventsTests : PlaybackHost
     public void A_holding_event_or_a_camera_move_with_nothing_on_stage_does_not_hold_the_talk(string pages)
     {
         Main.Param.Parasite = null;
+        Main.Param.LArm = null;
         Manager.Talk(TalkOf(pages, TalkFinishEvent.SaveData));
         Assert.Empty(Manager.WatingEvents);
         Assert.False(Manager.WaitingCamera);
@@ -22,13 +23,12 @@ public class StandInEventsTests : PlaybackHost
     }
 
     [Fact]
-    public void Finish_events_are_logged_and_the_main_menu_ones_open_the_menu()
+    public void The_finish_events_run_in_order_and_the_main_menu_one_opens_the_menu()
     {
         UI.Register(UIType.SupplyMenu, PanelTemplate.For<UIBase>(UIType.SupplyMenu).Build());
         Manager.Talk(TalkOf("P", TalkFinishEvent.SaveData, TalkFinishEvent.MainMenu_NoCheckEvent));
         ReadAndClose();
-        Assert.Contains("Finish event: SaveData", Messages);
-        Assert.Contains("Finish event: MainMenu_NoCheckEvent", Messages);
+        Assert.True(UI.IsShowing(UIType.NowSaving));
         Assert.True(UI.IsShowing(UIType.SupplyMenu));
     }
 }
