@@ -16,7 +16,7 @@ public sealed class RaylibFontFactory : IFontFactory
         // The window library's loader reads wherever a damaged file points; it must only ever see a whole font.
         if (FontFileCheck.Problem(path) is { } problem)
         {
-            throw new InvalidDataException($"{path} is not a usable font: {problem}");
+            throw new InvalidDataException($"not a usable font: {problem}");
         }
         var wanted = codepoints.Distinct().Where(c => c > 0).OrderBy(c => c).ToArray();
         if (wanted.Length == 0)

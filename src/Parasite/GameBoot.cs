@@ -3,6 +3,7 @@ using Parasite.Core;
 using Parasite.Core.Vocabulary;
 using Parasite.Scene;
 using Parasite.Scene.Main;
+using Parasite.Scene.Panels;
 
 namespace Parasite;
 
@@ -14,6 +15,9 @@ public static class GameBoot
 
     public const string TopScene = "TopScene";
     public const string MainScene = "MainScene";
+
+    /// <summary>The pictures of the first frame (the loading panel); everything else may arrive behind it.</summary>
+    public static IReadOnlyList<string> FirstFramePictures { get; } = [PanelLoadingCR.MarkSprite];
 
     /// <summary>Texts the code draws itself (not from the content), so the font gets their glyphs; every text the
     /// game draws now comes from the content.</summary>
