@@ -50,8 +50,8 @@ public sealed class PanelTestListCR : PanelSlidableCR
             });
             panel.TextPoint = SupplyPanelParts.Label(money, "TextPoint", Vector2.Zero, new Vector2(190f, 30f), TypeScale.Body,
                 new Color(1f, 0.86f, 0.45f));
-            panel.Cursol_L = Arrow(root, "Cursol_L", "◀", -Width / 2f + 4f, panel.OnButtonPushed_Left);
-            panel.Cursol_R = Arrow(root, "Cursol_R", "▶", Width / 2f - 4f, panel.OnButtonPushed_Right);
+            panel.Cursol_L = Arrow(root, "Cursol_L", "<", -Width / 2f + 4f, panel.OnButtonPushed_Left);
+            panel.Cursol_R = Arrow(root, "Cursol_R", ">", Width / 2f - 4f, panel.OnButtonPushed_Right);
             panel.LastSiblingObjects.Add(panel.Cursol_L);
             panel.LastSiblingObjects.Add(panel.Cursol_R);
         })
