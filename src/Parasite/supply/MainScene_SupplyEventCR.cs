@@ -673,12 +673,31 @@ public sealed partial class MainScene_SupplyEventCR : Component
         _ => TalkDataType.FalledTalk_Day01_05,
     };
 
-    /// <summary>The reserve is used up: the absorb event would begin. The game has none yet, so the day goes on to
-    /// its result; false tells the caller to do that.</summary>
+    /// <summary>The reserve is used up: the absorb event takes over, and its survival brings the result title. Without
+    /// an absorb controller the day goes on to its result; false tells the caller to do that.</summary>
     private bool StartAbsorveEvent()
     {
-        Absent("absorb event");
-        return false;
+        if (Param?.AbsorveEventCR is not { IsAlive: true } absorb)
+        {
+            Absent("absorb event");
+            return false;
+        }
+        if (Hakikura is { } prop)
+        {
+            World.Destroy(prop);
+            Hakikura = null;
+        }
+        absorb.Begin();
+        return true;
+    }
+
+    /// <summary>The day's result names the absorb event survived in it.</summary>
+    public void OnAbsorveSurvived(int clearCount)
+    {
+        if (ResultStatusNow is { } status)
+        {
+            status.Absorved = clearCount;
+        }
     }
 
     private void Absent(string what)

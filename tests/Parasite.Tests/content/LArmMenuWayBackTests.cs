@@ -16,13 +16,13 @@ public sealed class LArmMenuWayBackTests : IClassFixture<BuiltTalkLibraries>
     {
         BackButton,
         BackKey,
-        TestsWithoutTestList,
+        ThroughTheTestList,
     }
 
     [Theory]
     [InlineData(WayBack.BackButton)]
     [InlineData(WayBack.BackKey)]
-    [InlineData(WayBack.TestsWithoutTestList)]
+    [InlineData(WayBack.ThroughTheTestList)]
     public void Every_way_out_of_the_menu_the_call_key_opened_brings_the_parasite_back_and_tappable(WayBack way)
     {
         using var game = new Playthrough("en", Playthrough.SavedSlot(4));
@@ -43,8 +43,16 @@ public sealed class LArmMenuWayBackTests : IClassFixture<BuiltTalkLibraries>
                 game.Host.PressKey(Key.Escape);
                 game.Host.Step(2);
                 break;
-            case WayBack.TestsWithoutTestList:
+            case WayBack.ThroughTheTestList:
                 Leave(game, "ButtonTest");
+                game.StepUntil(() => game.UI.GetShowing(UIType.TestList) is Parasite.Minigame.PanelTestListCR { Insides.Count: > 0 }, 120,
+                    "Tests opened no list");
+                var list = (Parasite.Minigame.PanelTestListCR)game.UI.GetShowing(UIType.TestList)!;
+                var back = list.GetInside(SlidablePosition.Center)!.GameObject.FindChild("Frame/ButtonBack")!.GetComponent<Button>()!;
+                game.StepUntil(() => back.CanClick, 120, "the list's Back never became pressable");
+                game.Tap(Playthrough.ScreenCentre(back.GameObject.GetComponent<RectTransform>()!));
+                game.StepUntil(() => game.UI.IsShowing(UIType.LArmMenu), 120, "the list's Back did not bring the menu");
+                Leave(game, "ButtonBack");
                 break;
             default:
                 Leave(game, "ButtonBack");

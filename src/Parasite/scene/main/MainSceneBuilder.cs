@@ -78,6 +78,8 @@ public static class MainSceneBuilder
         TalkSceneBuilder.Build(world, root, main);
         ParasiteStage.Build(world, root, param);
         Supply.SupplyStage.Build(world, root, param, main);
+        Absorb.AbsorbStage.Build(world, root, param, main);
+        Minigame.MinigameStage.Build(world, root, param, main);
     }
 
     private static GameObject Anchor(World world, GameObject root, string name, Vector2 position)

@@ -103,6 +103,12 @@ public sealed class MainSceneParam
     /// <summary>The day's supply event: the detail page's Go starts it.</summary>
     public Supply.MainScene_SupplyEventCR? SupplyEvent { get; set; }
 
+    /// <summary>The absorb event, which the supply event hands over to when the reserve is used up.</summary>
+    public Absorb.AbsorveEventCR? AbsorveEventCR { get; set; }
+
+    /// <summary>The needle game, which the test list starts.</summary>
+    public Minigame.NeedleGameCR? NeedleGameCR { get; set; }
+
     public ComboInfoManager? ComboInfoManager { get; set; }
 
     public PanelValueChangeManager? PanelValueChangeManager { get; set; }

@@ -49,7 +49,7 @@ public sealed class LArmMenuCR : UIBase
         }
         SE(SoundCR.SoundType.ButtonPushed);
         Close();
-        // The test list picks the needle game first when it opens.
+        // The test list opens on the needle game; without one the arm's call menu comes back.
         if (scene.Param.UICR?.ShowUI(UIType.TestList) is null)
         {
             World.Log.Warning("No test list: back to the main menu");
