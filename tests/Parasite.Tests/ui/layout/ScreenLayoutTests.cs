@@ -22,6 +22,8 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["thought bubble"] = s => s.Bubble(FukidashiShapeType.MokuMoku, CharactorType.Yadonushi),
         ["question"] = s => s.Question(),
         ["skip confirmation"] = s => s.Show(UIType.PanelSkip),
+        ["tap-to-hack callout"] = s => s.Show(UIType.PanelTapToHack),
+        ["day plate"] = s => s.Show(UIType.Day),
         ["supply page"] = s => s.OpenSupplyPage(SupplyType.Water),
         ["locked supply page before a drain"] = s => s.OpenSupplyPage(SupplyType.Rice, locked: true),
         ["supply information card"] = s => s.OpenSupplyPage(SupplyType.Water, info: true),
