@@ -4,6 +4,7 @@ using Parasite.Core.Rules;
 using Parasite.Core.Vocabulary;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Parasite;
+using Parasite.Supply.Combo;
 using Parasite.Talk;
 using Parasite.Text;
 
@@ -122,7 +123,7 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
         }
         Param.TalkDataLoader?.Init(language);
         TextLoader.Instance.LoadData(language);
-        NotBuilt("the combo table");
+        Param.ComboInfoManager?.Init();
         Param.RArm?.ShowTatoo(Constants.Instance.GetTatooInfo(Data.TatooNow));
         if (Param.Parasite is { } parasite)
         {

@@ -6,6 +6,8 @@ using Parasite.Stage.Camera;
 using Parasite.Stage.Parasite;
 using Parasite.Stage.Props;
 using Parasite.Stage.Props.Erasers;
+using Parasite.Supply.Combo;
+using Parasite.Supply.Result;
 using Parasite.Talk;
 using Parasite.Talk.Events;
 using Parasite.Talk.Playback;
@@ -91,4 +93,17 @@ public sealed class MainSceneParam
 
     /// <summary>The right arm; its tattoo place shows the worn tattoo.</summary>
     public RArmCR? RArm { get; set; }
+
+    /// <summary>The supply catalogue with its unlock table and prices.</summary>
+    public Supply.SupplyList? SupplyList { get; set; }
+
+    /// <summary>The delivery pedestal.</summary>
+    public Supply.DaizaCR? Daiza { get; set; }
+
+    /// <summary>The day's supply event: the detail page's Go starts it.</summary>
+    public Supply.MainScene_SupplyEventCR? SupplyEvent { get; set; }
+
+    public ComboInfoManager? ComboInfoManager { get; set; }
+
+    public PanelValueChangeManager? PanelValueChangeManager { get; set; }
 }
