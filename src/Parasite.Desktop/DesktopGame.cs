@@ -114,18 +114,9 @@ public static class DesktopGame
             };
             TextAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
             TalkAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TalkAssets.GeneratedFolder));
-<<<<<<< HEAD
+            Parasite.Supply.Combo.ComboTable.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.Combo.ComboTable.GeneratedFolder));
             log.Info($"Content: font {(fontLoaded ? "loaded" : "missing")} with {glyphs.Count} glyphs, {firstCount} pictures for "
                 + "the first frame; the rest loads behind it");
-=======
-            Parasite.Supply.Combo.ComboTable.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.Combo.ComboTable.GeneratedFolder));
-            log.Info($"Content: {report.Pictures} pictures, {report.Sounds} sounds, font {(report.FontLoaded ? "loaded" : "missing")} "
-                + $"with {report.Glyphs} glyphs, {report.TotalMilliseconds:0} ms");
-            if (world.Assets.HasSprite("AppIcon"))
-            {
-                host.SetIcon(world.Assets.GetSprite("AppIcon"));
-            }
->>>>>>> dayui
 
             if (options.Script is { } script)
             {

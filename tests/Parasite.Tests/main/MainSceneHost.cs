@@ -125,61 +125,8 @@ public abstract class MainSceneHost : IDisposable
     /// <summary>The repository's pictures and sounds, and the text tables the build made from the sheet.</summary>
     protected void LoadRealContent()
     {
-<<<<<<< HEAD
         ContentLoader.LoadAll(World, RepoContent.Folder, new HeadlessTextureFactory(), null, GameBoot.CodeTexts);
         TextAssets.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
-=======
-        var content = RepoContent.Folder;
-        ContentLoader.LoadAll(World, content, new HeadlessTextureFactory(), null, GameBoot.CodeTexts);
-        var (english, japanese) = SheetAssets(Path.Combine(content, "text", "localization.csv"));
-        World.Assets.AddText(TextLoader.AssetName(SystemLanguage.English), english);
-        World.Assets.AddText(TextLoader.AssetName(SystemLanguage.Japanese), japanese);
         Parasite.Supply.Combo.ComboTable.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.Combo.ComboTable.GeneratedFolder));
-    }
-
-    // The sheet's columns: ID, Japanese, English, ...; one record per line, fields quoted with doubled quotes inside.
-    private static (string English, string Japanese) SheetAssets(string path)
-    {
-        var english = new TextDataSet();
-        var japanese = new TextDataSet();
-        foreach (var line in File.ReadLines(path).Skip(1).Where(l => l.Length > 0))
-        {
-            var f = SplitCsv(line);
-            japanese.DataSet.Add(new TextData(f[0], f[1]));
-            english.DataSet.Add(new TextData(f[0], f[2]));
-        }
-        return (english.ToJson(), japanese.ToJson());
-    }
-
-    private static List<string> SplitCsv(string line)
-    {
-        var fields = new List<string>();
-        var field = new StringBuilder();
-        var quoted = false;
-        for (var i = 0; i < line.Length; i++)
-        {
-            var c = line[i];
-            if (quoted && c == '"' && i + 1 < line.Length && line[i + 1] == '"')
-            {
-                field.Append('"');
-                i++;
-            }
-            else if (c == '"')
-            {
-                quoted = !quoted;
-            }
-            else if (c == ',' && !quoted)
-            {
-                fields.Add(field.ToString());
-                field.Clear();
-            }
-            else
-            {
-                field.Append(c);
-            }
-        }
-        fields.Add(field.ToString());
-        return fields;
->>>>>>> dayui
     }
 }
