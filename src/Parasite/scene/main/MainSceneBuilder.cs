@@ -67,6 +67,7 @@ public static class MainSceneBuilder
         PanelTemplate.RegisterDefaults(ui);
         StartupPanels.Register(ui);
         SupplyPanels.Register(ui);
+        Menus.MenuPanels.Register(ui);
         param.UICR = ui;
         ArmsStage.Build(world, root, param);
         PropsStage.Build(world, root, param);

@@ -234,13 +234,6 @@ public sealed class SupplyMenuCR : PanelAnimationBase
         {
             return;
         }
-        // The sub menu is its own panel; without it there is nothing to open, and the menu stays as it is.
-        if (!ui.Param.Templates.ContainsKey(UIType.SubMenu))
-        {
-            SE(SoundCR.SoundType.NoMoney);
-            scene.NotBuilt("sub menu");
-            return;
-        }
         if (!Act())
         {
             return;
