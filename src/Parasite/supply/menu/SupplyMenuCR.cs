@@ -301,6 +301,9 @@ public sealed class SupplyMenuCR : PanelAnimationBase
 
     protected override bool AcceptsBackKey => true;
 
+    // Put away, the drawer still hears the back key: that is the way to the quit question.
+    protected override bool BackKeyWhileHidden => true;
+
     /// <summary>The back key puts the drawer away; pressed again while it is away, it asks whether to quit.</summary>
     protected override void OnBackKey()
     {
