@@ -67,7 +67,7 @@ public sealed class PanelSettingSaveDataCR : MenuPanelBase
         }
         SE(SoundCR.SoundType.ButtonPushed);
         Hide();
-        ui.ShowUI(UIType.PanelSaveData);
+        (ui.ShowUI(UIType.PanelSaveData) as PanelSaveDataCR)?.Init(false);
     }
 
     public void OnButtonPushedLanguage()

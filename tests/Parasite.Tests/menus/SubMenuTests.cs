@@ -180,7 +180,7 @@ public sealed class SubMenuTests
         sub.Mode = SubMenuCR.ModeType.Info;
         SupplyPanelLayoutTests.Check(sub, faults);
         sub.Mode = SubMenuCR.ModeType.Main;
-        foreach (var type in new[] { UIType.PanelSettingSaveData, UIType.PanelVolumeSetting, UIType.PanelLanguage, UIType.Credit, UIType.Contact, UIType.PanelGameQuitConfirm })
+        foreach (var type in new[] { UIType.PanelSettingSaveData, UIType.PanelSaveData, UIType.PanelVolumeSetting, UIType.PanelLanguage, UIType.Credit, UIType.Contact, UIType.PanelGameQuitConfirm })
         {
             var panel = game.UI.ShowUI(type)!;
             (panel as PanelVolumeSettingCR)?.Init();
@@ -223,7 +223,7 @@ public sealed class SubMenuTests
     private static string FirstText(Playthrough game) =>
         game.Main.Param.TalkDataLoader!.GetTalkData(TalkDataType.ConfirmOpenADURL)!.ListPages[0].Text!;
 
-    private static Playthrough AtSupplyMenu(string language, MemoryKeyValueStore? store = null)
+    internal static Playthrough AtSupplyMenu(string language, MemoryKeyValueStore? store = null)
     {
         var game = new Playthrough(language, store ?? Playthrough.SavedSlot(3));
         game.Boot();
@@ -242,7 +242,7 @@ public sealed class SubMenuTests
         return (SubMenuCR)game.UI.GetShowing(UIType.SubMenu)!;
     }
 
-    private static PanelSettingSaveDataCR OpenSettings(Playthrough game)
+    internal static PanelSettingSaveDataCR OpenSettings(Playthrough game)
     {
         var sub = OpenSubMenu(game);
         TapKey(game, KeyOf(sub, "ButtonSetting"));
@@ -258,10 +258,10 @@ public sealed class SubMenuTests
         return (PanelVolumeSettingCR)game.UI.GetShowing(UIType.PanelVolumeSetting)!;
     }
 
-    private static Button KeyOf(UIBase panel, string name) =>
+    internal static Button KeyOf(UIBase panel, string name) =>
         panel.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == name);
 
-    private static void TapKey(Playthrough game, Button key)
+    internal static void TapKey(Playthrough game, Button key)
     {
         game.Tap(Playthrough.ScreenCentre(key.GetComponent<RectTransform>()!));
         game.Host.Step(3);
