@@ -91,12 +91,21 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The sound device, or a silent one (logged once) when the machine has none.</summary>
     public IAudioDevice OpenAudio()
     {
-        _audio ??= RaylibAudioDevice.TryOpen();
         if (_audio is not null)
         {
             return _audio;
         }
-        _log.Info("No audio device: running silent");
+        // Without a device the sound library lists every one it failed to find: that goes to the log file only.
+        var said = NativeOutput.Capture(() => _audio = RaylibAudioDevice.TryOpen());
+        foreach (var line in said.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            _log.Detail("audio: " + line);
+        }
+        if (_audio is not null)
+        {
+            return _audio;
+        }
+        _log.Info("No audio device: playing silent");
         return new SilentAudioDevice();
     }
 

@@ -3,7 +3,6 @@ using Engine.Assets;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Storage;
-using Parasite.Supply.Combo;
 using Parasite.Tests.Content;
 
 namespace Parasite.Tests.Main;

@@ -129,25 +129,3 @@ public class SupplyEventRulesTests : CoreHost
     [InlineData(-3, "-3")]
     public void Changes_are_written_with_their_sign(int value, string text) => Assert.Equal(text, SupplyPanelParts.Signed(value));
 }
-
-public class SupplyTalkFlagsTests
-{
-    private static TalkData Talk(FlagType[] flags, params TalkDataType[] answers) => new()
-    {
-        ListFlagType = flags.ToList(),
-        QAInfo = answers.Length == 0 ? null : new QAInfo { ListAnswer = answers.Select(a => new QAAnswerInfo { TalkDataType = a }).ToList() },
-    };
-
-    [Fact]
-    public void Flags_come_from_the_talk_and_its_answers_in_order_once_even_when_answers_lead_back()
-    {
-        var talks = new Dictionary<TalkDataType, TalkData>
-        {
-            [TalkDataType.SupplyBeer] = Talk([FlagType.Drunk], TalkDataType.QAAnswer01, TalkDataType.QAAnswer02),
-            [TalkDataType.QAAnswer01] = Talk([FlagType.NotBad, FlagType.Drunk], TalkDataType.SupplyBeer),
-            [TalkDataType.QAAnswer02] = Talk([FlagType.SeeTheBird], TalkDataType.QAAnswer01, TalkDataType.QAAnswer03),
-        };
-        Assert.Equal([FlagType.Drunk, FlagType.NotBad, FlagType.SeeTheBird],
-            SupplyTalkFlags.Collect(TalkDataType.SupplyBeer, t => talks.GetValueOrDefault(t)));
-    }
-}

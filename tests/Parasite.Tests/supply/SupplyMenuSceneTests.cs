@@ -238,4 +238,16 @@ public sealed class SupplyMenuSceneTests : IDisposable
         OpenDetail(SupplyType.Water);
         Assert.Equal(SupplyType.Water, Centre.Supply!.SupplyType);
     }
+
+    [Fact]
+    public void The_drawer_steps_up_out_of_the_way_of_a_talk_and_comes_back_when_it_ends()
+    {
+        var menu = Menu!;
+        _game.Main.Talk(TalkDataType.TouchTeleru);
+        _game.StepUntil(() => menu.SteppedAside && !menu.IsShow(), 30, "the drawer goes up");
+        Assert.False(menu.Tab!.GameObject.ActiveSelf);
+        _game.PlayTalksUntil(() => !_game.Main.Param.FukidashiManager!.IsTalking, 900, "the talk ends");
+        _game.StepUntil(() => menu.IsShow() && menu.Tab!.GameObject.ActiveSelf && menu.ButtonSupplys[0].GameObject.ActiveInHierarchy, 60,
+            "the drawer comes back with its keys");
+    }
 }
