@@ -139,6 +139,8 @@ public sealed partial class MainSceneCR
         }
         // The supply menu is initialised only when it was not already showing; its panel does that when it lands.
         ui?.ShowUI(UIType.SupplyMenu);
+        // The day's plate passes over the drawer (taps go through it) rather than hiding under it.
+        ui?.GetShowing(UIType.Day)?.GameObject.SetAsLastSibling();
         CameraPositionChange(CameraPositionType.Center);
         ArmsMove(true);
         NotBuilt("the analysis");

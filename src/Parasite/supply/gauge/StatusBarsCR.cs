@@ -38,7 +38,7 @@ public sealed class StatusBarsCR : PanelAnimationBase
     private static readonly Color FineTeal = new(0.18f, 0.5f, 0.47f);
 
     /// <summary>From the parasite's face to the top of its head, so the line stops at the head.</summary>
-    public static readonly Vector2 LineOffset = new(0f, 40f);
+    public static readonly Vector2 LineOffset = new(0f, 64f);
 
     private float _shownFor;
 
@@ -166,7 +166,7 @@ public sealed class StatusBarsCR : PanelAnimationBase
     protected override void Update()
     {
         base.Update();
-        ArmMenuParts.UpdateLineStart(LineRenderer, GetComponent<RectTransform>());
+        UpdateLineStart();
         if (!AutoClose || IsRemoving)
         {
             return;
@@ -176,6 +176,20 @@ public sealed class StatusBarsCR : PanelAnimationBase
         {
             Close();
         }
+    }
+
+    // The head sits just under the card: the line leaves from the edge nearer the parasite, judged from the card's
+    // middle, so it never crosses the card.
+    private void UpdateLineStart()
+    {
+        if (LineRenderer is not { } line || GetComponent<RectTransform>() is not { } panel)
+        {
+            return;
+        }
+        var top = panel.LocalToCanvas(new Vector2(0f, panel.Rect.YMax));
+        var bottom = panel.LocalToCanvas(new Vector2(0f, panel.Rect.Y));
+        var middle = (top.Y + bottom.Y) / 2f;
+        line.From = line.To.Y > middle ? top : bottom;
     }
 
     private static void Fill(GuageCR? gauge, int max, int value)
