@@ -84,7 +84,7 @@ public sealed class SupplyPanelLayoutTests
     private static bool Inside(Rect inner, Rect outer, float slack = 0.5f) =>
         inner.X >= outer.X - slack && inner.Y >= outer.Y - slack && inner.XMax <= outer.XMax + slack && inner.YMax <= outer.YMax + slack;
 
-    private static void Check(UIBase panel, List<string> faults)
+    internal static void Check(UIBase panel, List<string> faults)
     {
         var name = panel.UIType.ToString();
         var root = panel.GetComponent<RectTransform>()!;

@@ -74,6 +74,7 @@ public static class MainSceneBuilder
         var main = root.AddComponent<MainSceneCR>(m => m.Param = param);
         ui.Param.MainScene = main;
         MainSceneEvents.Register(param.TalkEvents, main);
+        Menus.MenuPanels.Build(world, root, param, main);
         TalkEventsBuilder.Build(world, root, main);
         TalkSceneBuilder.Build(world, root, main);
         ParasiteStage.Build(world, root, param);

@@ -126,9 +126,16 @@ public sealed partial class MainSceneCR
         Param.HakikuraEvent?.AddButtonHack_MainMenu();
         ShowLArmCallMenuIfNeeded();
         ui?.ShowUI(UIType.Day);
-        if (Data.Day > 1)
+        if (Data.Day > 1 && ui is not null)
         {
-            ui?.ShowUI(UIType.ButtonReward);
+            if (ui.Param.Templates.ContainsKey(UIType.ButtonReward))
+            {
+                ui.ShowUI(UIType.ButtonReward);
+            }
+            else
+            {
+                NotBuilt("the reward button");
+            }
         }
         // The supply menu is initialised only when it was not already showing; its panel does that when it lands.
         ui?.ShowUI(UIType.SupplyMenu);

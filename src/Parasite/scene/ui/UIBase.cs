@@ -32,7 +32,7 @@ public class UIBase : Component, IInputBlocker, IBackKeyHandler
 
     public bool BlocksInput => IsRemoving;
 
-    bool IBackKeyHandler.CanHandleBack => AcceptsBackKey && !IsRemoving && IsShow();
+    bool IBackKeyHandler.CanHandleBack => AcceptsBackKey && !IsRemoving && (IsShow() || BackKeyWhileHidden);
 
     void IBackKeyHandler.OnBack() => OnBackKey();
 
@@ -140,6 +140,9 @@ public class UIBase : Component, IInputBlocker, IBackKeyHandler
     protected virtual void OnBackKey()
     {
     }
+
+    /// <summary>Override to true for a panel that still answers the back key while it is hidden.</summary>
+    protected virtual bool BackKeyWhileHidden => false;
 
     protected override void Awake() => Animator ??= GetComponent<Animator>();
 

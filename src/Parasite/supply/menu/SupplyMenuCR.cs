@@ -247,13 +247,6 @@ public sealed class SupplyMenuCR : PanelAnimationBase
         {
             return;
         }
-        // The sub menu is its own panel; without it there is nothing to open, and the menu stays as it is.
-        if (!ui.Param.Templates.ContainsKey(UIType.SubMenu))
-        {
-            SE(SoundCR.SoundType.NoMoney);
-            scene.NotBuilt("sub menu");
-            return;
-        }
         if (!Act())
         {
             return;
@@ -325,6 +318,9 @@ public sealed class SupplyMenuCR : PanelAnimationBase
     }
 
     protected override bool AcceptsBackKey => true;
+
+    // Put away, the drawer still hears the back key: that is the way to the quit question.
+    protected override bool BackKeyWhileHidden => true;
 
     /// <summary>The back key puts the drawer away; pressed again while it is away, it asks whether to quit.</summary>
     protected override void OnBackKey()

@@ -35,6 +35,15 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
             s.Show(UIType.PanelEatHere);
             s.Show(UIType.FallHazard);
         },
+        ["sub menu"] = s => s.Alone(UIType.SubMenu),
+        ["sub menu's information page"] = s => ((Parasite.Menus.SubMenuCR)s.Alone(UIType.SubMenu)!).Mode = Parasite.Menus.SubMenuCR.ModeType.Info,
+        ["settings"] = s => s.Alone(UIType.PanelSettingSaveData),
+        ["save slots"] = s => s.Alone(UIType.PanelSaveData),
+        ["volume"] = s => (s.Alone(UIType.PanelVolumeSetting) as Parasite.Menus.PanelVolumeSettingCR)?.Init(),
+        ["language"] = s => s.Alone(UIType.PanelLanguage),
+        ["credits"] = s => s.Alone(UIType.Credit),
+        ["contact"] = s => s.Alone(UIType.Contact),
+        ["quit question"] = s => s.Show(UIType.PanelGameQuitConfirm),
     };
 
     private readonly BuiltTalkLibraries _libraries;
@@ -115,6 +124,14 @@ public sealed class LayoutScreen : IDisposable
     public Playthrough Game { get; }
 
     public UIBase? Show(UIType type) => Game.UI.ShowUI(type);
+
+    /// <summary>Opens a panel the way the sub menu's family opens: with the main menu's panels gone.</summary>
+    public UIBase? Alone(UIType type)
+    {
+        Game.UI.DestroyUIAll();
+        Game.Host.Step(30);
+        return Game.UI.ShowUI(type);
+    }
 
     public void OpenLArmMenu()
     {
