@@ -94,6 +94,7 @@ public static class DesktopGame
             }
             TextAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
             TalkAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TalkAssets.GeneratedFolder));
+            Parasite.Supply.ComboTable.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.ComboTable.GeneratedFolder));
             log.Info($"Content: {report.Pictures} pictures, {report.Sounds} sounds, font {(report.FontLoaded ? "loaded" : "missing")} "
                 + $"with {report.Glyphs} glyphs, {report.TotalMilliseconds:0} ms");
             if (world.Assets.HasSprite("AppIcon"))

@@ -13,6 +13,7 @@ public static class Program
             return ConvertTextCommand(args[1], args[2]);
         }
         if (args.Length == 4 && args[0] == "build-talks") return BuildTalksCommand.Run(args[1], args[2], args[3]);
+        if (args.Length == 4 && args[0] == "build-combos") return BuildCombos.Run(args[1], args[2], args[3]);
         Console.Error.WriteLine(Usage);
         return 2;
     }

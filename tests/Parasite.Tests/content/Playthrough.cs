@@ -22,6 +22,7 @@ public sealed class Playthrough : IDisposable
         ContentLoader.LoadAll(World, RepoContent.Folder, new HeadlessTextureFactory(), null, GameBoot.CodeTexts);
         TextAssets.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
         TalkAssets.Register(World.Assets, BuiltTalkLibraries.Folder);
+        Parasite.Supply.ComboTable.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.ComboTable.GeneratedFolder));
         GameBoot.Register(World);
     }
 

@@ -123,6 +123,7 @@ public abstract class MainSceneHost : IDisposable
         var (english, japanese) = SheetAssets(Path.Combine(content, "text", "localization.csv"));
         World.Assets.AddText(TextLoader.AssetName(SystemLanguage.English), english);
         World.Assets.AddText(TextLoader.AssetName(SystemLanguage.Japanese), japanese);
+        Parasite.Supply.ComboTable.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.ComboTable.GeneratedFolder));
     }
 
     // The sheet's columns: ID, Japanese, English, ...; one record per line, fields quoted with doubled quotes inside.

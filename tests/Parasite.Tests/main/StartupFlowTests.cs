@@ -64,7 +64,7 @@ public class StartupFlowTests
         Assert.Equal(game.LArm.Pos_In, game.LArm.ObjectChaser!.TargetPos);
         Assert.Empty(game.Talks);
         // The menu's own panels come with later work; asking for them is what shows the decision ran.
-        Assert.Equal(["No ui prefab StatusBars", "No ui prefab SupplyMenu"], game.Errors);
+        Assert.Equal(["No ui prefab SupplyMenu"], game.Errors);
     }
 
     private static Engine.Storage.MemoryKeyValueStore StoreWith(params SupplyType[] eaten)

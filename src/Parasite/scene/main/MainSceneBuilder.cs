@@ -10,6 +10,7 @@ using Parasite.Stage.Arms;
 using Parasite.Stage.Camera;
 using Parasite.Stage.Parasite;
 using Parasite.Stage.Props;
+using Parasite.Supply.Menu;
 using Parasite.Talk.Events;
 using Parasite.Talk.Playback;
 
@@ -65,6 +66,7 @@ public static class MainSceneBuilder
         ui.Sound = param.SoundCR;
         PanelTemplate.RegisterDefaults(ui);
         StartupPanels.Register(ui);
+        SupplyPanels.Register(ui);
         param.UICR = ui;
         ArmsStage.Build(world, root, param);
         PropsStage.Build(world, root, param);
@@ -75,6 +77,7 @@ public static class MainSceneBuilder
         TalkEventsBuilder.Build(world, root, main);
         TalkSceneBuilder.Build(world, root, main);
         ParasiteStage.Build(world, root, param);
+        Supply.SupplyStage.Build(world, root, param, main);
     }
 
     private static GameObject Anchor(World world, GameObject root, string name, Vector2 position)

@@ -1,6 +1,7 @@
 using Parasite.Core.Vocabulary;
 using Parasite.Stage.Arms;
 using Parasite.Stage.Parasite;
+using Parasite.Supply.Gauge;
 
 namespace Parasite.Scene.Main;
 
@@ -112,7 +113,10 @@ public sealed partial class MainSceneCR
         NotBuilt("the after-ending replay");
         DestroyParticle();
         // The status bars close by themselves and point at the parasite once their panel exists.
-        ui?.ShowUI(UIType.StatusBars);
+        if (ui?.ShowUI(UIType.StatusBars) is StatusBarsCR bars)
+        {
+            bars.AutoClose = true;
+        }
         if (Param.Parasite?.TouchDetector is { } touch)
         {
             touch.TouchEnable = true;

@@ -73,20 +73,26 @@ public sealed partial class MainSceneCR
 
     public void GauseControl_ForceGause()
     {
-        NotBuilt("the pedestal's looks");
+        if (Param.Daiza is { IsAlive: true } daiza)
+        {
+            daiza.Gause = true;
+        }
         SetBackground(BackgroundCR.BGType.Gaused);
     }
 
     /// <summary>Pedestal and transceiver sharp; the background blurred only behind a showing pedestal.</summary>
     public void GauseAutoControl()
     {
-        NotBuilt("the pedestal's looks");
         var daizaShowing = IsDaizaShowing;
+        if (Param.Daiza is { IsAlive: true } sharp)
+        {
+            sharp.Gause = false;
+        }
         SetBackground(daizaShowing ? BackgroundCR.BGType.Gaused : BackgroundCR.BGType.Focused);
     }
 
-    /// <summary>The pedestal is in its Show or ShowSlowly state; there is no pedestal on the scene.</summary>
-    public bool IsDaizaShowing => false;
+    /// <summary>The pedestal is in its Show or ShowSlowly state.</summary>
+    public bool IsDaizaShowing => Param.Daiza is { IsAlive: true } daiza && daiza.IsShowing;
 
     /// <summary>The transceiver standing on the pedestal, for the camera to look at; there is none.</summary>
     private GameObject? TranceiverOnDaiza()

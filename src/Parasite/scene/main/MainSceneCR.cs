@@ -122,7 +122,7 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
         }
         Param.TalkDataLoader?.Init(language);
         TextLoader.Instance.LoadData(language);
-        NotBuilt("the combo table");
+        Param.ComboInfoManager?.Init();
         Param.RArm?.ShowTatoo(Constants.Instance.GetTatooInfo(Data.TatooNow));
         if (Param.Parasite is { } parasite)
         {

@@ -91,4 +91,17 @@ public sealed class MainSceneParam
 
     /// <summary>The right arm; its tattoo place shows the worn tattoo.</summary>
     public RArmCR? RArm { get; set; }
+
+    /// <summary>The supply catalogue with its unlock table and prices.</summary>
+    public Supply.SupplyList? SupplyList { get; set; }
+
+    /// <summary>The delivery pedestal.</summary>
+    public Supply.DaizaCR? Daiza { get; set; }
+
+    /// <summary>The day's supply event: the detail page's Go starts it.</summary>
+    public Supply.MainScene_SupplyEventCR? SupplyEvent { get; set; }
+
+    public Supply.ComboInfoManager? ComboInfoManager { get; set; }
+
+    public Supply.PanelValueChangeManager? PanelValueChangeManager { get; set; }
 }
