@@ -46,6 +46,9 @@ public sealed class MainSceneParam
     /// controller and the callback.</summary>
     public Template?[] HakikuraMainMenuTemplates { get; } = new Template?[4];
 
+    /// <summary>The plain devices 01 to 04 (index 0 to 3) a transceiver's after-talk leaves on the stage.</summary>
+    public Template?[] PrefabHakikura { get; } = new Template?[4];
+
     /// <summary>The particle effects alive now.</summary>
     public List<GameObject> ListParticle { get; } = new();
 
