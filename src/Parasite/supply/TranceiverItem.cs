@@ -42,7 +42,7 @@ public static class TranceiverItem
         var closed = Picture(world, root, SupplyItem.PictureName, prefab.SpriteName, BoxSize, Vector2.Zero, SupplyItem.SortingOrder);
         var opened = Picture(world, root, "PictureOpen", OpenSpriteName, BoxSize, Vector2.Zero, SupplyItem.SortingOrder);
         opened.Enabled = false;
-        var lamp = Picture(world, root, "Lamp", "Supply_Tranceiver_Lamp", 0.06f, new Vector2(0.12f, 0.14f), SupplyItem.SortingOrder + 1);
+        var lamp = Picture(world, root, "Lamp", "Tranceiver_Lamp", 0.06f, new Vector2(0.12f, 0.14f), SupplyItem.SortingOrder + 1);
         lamp.Enabled = false;
         Anchor(world, root, FukidashiChaserCR.TAGNAME_FUKIDASHIANCHOR_UP, new Vector2(0f, 0.22f));
         Anchor(world, root, FukidashiChaserCR.TAGNAME_FUKIDASHIANCHOR_DOWN, new Vector2(0f, -0.2f));

@@ -49,6 +49,7 @@ public sealed class TalkLibraryContentTests : IClassFixture<BuiltTalkLibraries>
             .ToList();
         Assert.True(counts.All(c => c > 0), $"{type} is missing: English {counts[0]}, Japanese {counts[1]} variants");
         Assert.Equal(counts[0], counts[1]);
+        Assert.True(counts[0] >= Rules[type].MinVariants, $"{type} has {counts[0]} variants, needs {Rules[type].MinVariants}");
     }
 
     [Theory]
@@ -67,7 +68,7 @@ public sealed class TalkLibraryContentTests : IClassFixture<BuiltTalkLibraries>
             }
             for (var i = 0; i < variants.Count; i++)
             {
-                faults.AddRange(rule.Faults($"{language} {type}[{i}]", variants[i], library));
+                faults.AddRange(rule.ForVariant(i).Faults($"{language} {type}[{i}]", variants[i], library));
             }
         }
         Assert.Empty(faults);
@@ -109,6 +110,73 @@ public sealed class TalkLibraryContentTests : IClassFixture<BuiltTalkLibraries>
             .Select(x => $"{x.Name} page {x.Index}: {x.Fault}: {x.Text.Replace("\n", "\\n")}")
             .ToList();
         Assert.Empty(faults);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_look_a_talk_switches_on_is_switched_off_before_it_ends(SystemLanguage language)
+    {
+        var leftOn = _libraries.All(language)
+            .Select(t => (t.Name, Looks: LooksLeftOn(t.Talk)))
+            .Where(x => x.Looks.Count > 0)
+            .Select(x => $"{x.Name}: {string.Join(", ", x.Looks)}")
+            .ToList();
+        Assert.Empty(leftOn);
+    }
+
+    [Theory]
+    [InlineData(new[] { FukidashiEventType.Megane_Black, FukidashiEventType.Megane_Nothing }, "")]
+    [InlineData(new[] { FukidashiEventType.KekkanFast }, "KekkanFast")]
+    [InlineData(new[] { FukidashiEventType.AutoMoveDance, FukidashiEventType.AutoMoveNormal, FukidashiEventType.Parasite_Suffer }, "Parasite_Suffer")]
+    [InlineData(new[] { FukidashiEventType.LArm_Error, FukidashiEventType.LArm_Music, FukidashiEventType.LArm_Normal }, "")]
+    [InlineData(new[] { FukidashiEventType.PanelBlackOutInTalk_Darkness_85, FukidashiEventType.PanelBlackOutInTalk_Darkness_Destroy }, "")]
+    public void A_look_stays_on_until_an_event_of_its_kind_switches_it_off(FukidashiEventType[] events, string leftOn)
+    {
+        var talk = TalkData.Builder.Instance.AddPage(Page.Builder.Instance.SetText("x").BuildPage()).BuildTalkData();
+        talk.ListPages[0].ListAfterETypes.AddRange(events);
+        Assert.Equal(leftOn, string.Join(",", LooksLeftOn(talk)));
+    }
+
+    /// <summary>Looks that page events switch on and that stay on past the talk unless a later page switches them off.</summary>
+    private static readonly (FukidashiEventType[] On, FukidashiEventType[] Off)[] Looks =
+    [
+        ([FukidashiEventType.DarkDaiza_On], [FukidashiEventType.DarkDaiza_Off]),
+        ([FukidashiEventType.SuperPower_On], [FukidashiEventType.SuperPower_Off]),
+        ([FukidashiEventType.PanelSepia_On], [FukidashiEventType.PanelSepia_Off]),
+        ([FukidashiEventType.Megane_Black], [FukidashiEventType.Megane_Nothing]),
+        ([FukidashiEventType.KekkanFast], [FukidashiEventType.KekkanNormal]),
+        ([FukidashiEventType.NekkoBig], [FukidashiEventType.NekkoNormal]),
+        ([FukidashiEventType.AlertStart], [FukidashiEventType.AlertFinished]),
+        ([FukidashiEventType.PanelAward_Appear], [FukidashiEventType.PanelAward_Dissapear]),
+        ([FukidashiEventType.Panel2129_Show], [FukidashiEventType.Panel2129_Destroy]),
+        ([FukidashiEventType.LArm_GakuGakuburuburu_Start], [FukidashiEventType.LArm_GakuGakuburuburu_Stop]),
+        ([FukidashiEventType.RArm_GakuGakuBuruBuru_Start], [FukidashiEventType.RArm_GakuGakuBuruBuru_Stop]),
+        ([FukidashiEventType.AutoMoveFast, FukidashiEventType.AutoMoveDance, FukidashiEventType.Parasite_Suffer], [FukidashiEventType.AutoMoveNormal]),
+        ([FukidashiEventType.LArm_Error, FukidashiEventType.LArm_EyeCenter, FukidashiEventType.LArm_Music, FukidashiEventType.LArm_Close, FukidashiEventType.LArm_Teleru],
+            [FukidashiEventType.LArm_Normal]),
+        ([FukidashiEventType.PanelBlackOutInTalk_Darkness_50, FukidashiEventType.PanelBlackOutInTalk_Darkness_85, FukidashiEventType.PanelBlackOutInTalk_Darkness_95,
+            FukidashiEventType.PanelBlackOutInTalk_Darkness_100], [FukidashiEventType.PanelBlackOutInTalk_Darkness_Destroy]),
+    ];
+
+    /// <summary>The events that leave a look switched on when the talk's last page closes, in the order of <see cref="Looks"/>.</summary>
+    public static List<FukidashiEventType> LooksLeftOn(TalkData talk)
+    {
+        var on = new FukidashiEventType?[Looks.Length];
+        foreach (var e in talk.ListPages.SelectMany(p => p.ListPreETypes.Concat(p.ListAfterETypes)))
+        {
+            for (var i = 0; i < Looks.Length; i++)
+            {
+                if (Looks[i].On.Contains(e))
+                {
+                    on[i] = e;
+                }
+                else if (Looks[i].Off.Contains(e))
+                {
+                    on[i] = null;
+                }
+            }
+        }
+        return on.OfType<FukidashiEventType>().ToList();
     }
 
     // The measure itself: texts at the written guide (about 36 characters a line, 18 in Japanese) fit; a long speech

@@ -40,6 +40,16 @@ public sealed class TalkRule
     [JsonPropertyName("preEvents")]
     public List<FukidashiEventType> PreEvents { get; set; } = new();
 
+    [JsonPropertyName("minVariants")]
+    public int MinVariants { get; set; }
+
+    /// <summary>By variant index, the rule that stands for that variant in place of this one.</summary>
+    [JsonPropertyName("variants")]
+    public Dictionary<int, TalkRule> Variants { get; set; } = new();
+
+    /// <summary>The rule variant <paramref name="index"/> of the talk is held to.</summary>
+    public TalkRule ForVariant(int index) => Variants.TryGetValue(index, out var rule) ? rule : this;
+
     public static Dictionary<TalkDataType, TalkRule> Load()
     {
         var path = Path.Combine(TestFolder(), "talk-obligations.json");

@@ -86,4 +86,18 @@ public sealed class TalkRuleTests
         Assert.Contains("answer 1 -> QAAnswer02", Assert.Single(Faults(rule, question, plain, (TalkDataType.QAAnswer02, Talk()))));
         Assert.Contains("has no answer 1", Assert.Single(Faults(rule, Talk(null, null, TalkDataType.QAAnswer01), plain)));
     }
+
+    [Fact]
+    public void A_variant_rule_stands_for_its_variant_and_the_others_keep_the_talks_rule()
+    {
+        var rule = new TalkRule
+        {
+            MustNotNavigate = true,
+            Variants = { [0] = new TalkRule { MustEndWith = [TalkFinishEvent.OpeningQAStart] } },
+        };
+        var handsOver = Talk([TalkFinishEvent.OpeningQAStart]);
+        Assert.Empty(rule.ForVariant(0).Faults("T", handsOver, new Dictionary<TalkDataType, List<TalkData>>()));
+        Assert.Contains("OpeningQAStart", Assert.Single(rule.ForVariant(1).Faults("T", handsOver, new Dictionary<TalkDataType, List<TalkData>>())));
+        Assert.Contains("not with [OpeningQAStart]", Assert.Single(rule.ForVariant(0).Faults("T", Talk(), new Dictionary<TalkDataType, List<TalkData>>())));
+    }
 }

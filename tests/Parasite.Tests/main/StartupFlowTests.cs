@@ -63,8 +63,9 @@ public class StartupFlowTests
         Assert.Equal(game.RArm.Pos_In, game.RArm.ObjectChaser!.TargetPos);
         Assert.Equal(game.LArm.Pos_In, game.LArm.ObjectChaser!.TargetPos);
         Assert.Empty(game.Talks);
-        // The menu's own panels come with later work; asking for them is what shows the decision ran.
-        Assert.Equal(["No ui prefab SupplyMenu"], game.Errors);
+        Assert.NotNull(game.Showing(UIType.SupplyMenu));
+        Assert.NotNull(game.Showing(UIType.StatusBars));
+        Assert.Empty(game.Errors);
     }
 
     private static Engine.Storage.MemoryKeyValueStore StoreWith(params SupplyType[] eaten)

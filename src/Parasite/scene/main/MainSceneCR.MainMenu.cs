@@ -121,6 +121,8 @@ public sealed partial class MainSceneCR
         {
             touch.TouchEnable = true;
         }
+        // Whatever face the last page left, the parasite rests and idles while the player looks at the menu.
+        Param.Parasite?.Rest();
         Param.HakikuraEvent?.AddButtonHack_MainMenu();
         ShowLArmCallMenuIfNeeded();
         ui?.ShowUI(UIType.Day);
@@ -148,10 +150,10 @@ public sealed partial class MainSceneCR
         return true;
     }
 
-    /// <summary>From day 4 on the left arm offers its call menu.</summary>
+    /// <summary>From day 4 on the left arm offers its call menu, unless its menu is already open.</summary>
     public void ShowLArmCallMenuIfNeeded()
     {
-        if (Data.IsFlagOn(FlagType.StartDay04))
+        if (Data.IsFlagOn(FlagType.StartDay04) && Param.UICR?.IsShowing(UIType.LArmMenu) != true)
         {
             // Its line points at the arm and its drag stays on the canvas, as when it comes back from the menu.
             ArmMenuParts.Wire(Param.UICR?.ShowUI(UIType.LArmCallMenu), Param);

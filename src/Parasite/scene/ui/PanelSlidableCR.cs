@@ -160,7 +160,9 @@ public abstract class PanelSlidableCR : UIBase
         switch (AppUtil.GetTouch())
         {
             case TouchInfo.Began:
+                // From where the finger went down, so the whole drag counts toward a page turn.
                 MoveCounter = 0f;
+                _previousPosition = GetTouchLocalPosition();
                 break;
             case TouchInfo.Moved:
                 Drag();

@@ -50,7 +50,12 @@ public sealed class LArmMenuCR : UIBase
         SE(SoundCR.SoundType.ButtonPushed);
         Close();
         // The test list picks the needle game first when it opens.
-        scene.Param.UICR?.ShowUI(UIType.TestList);
+        if (scene.Param.UICR?.ShowUI(UIType.TestList) is null)
+        {
+            World.Log.Warning("No test list: back to the main menu");
+            BackToCallMenu(scene);
+            return;
+        }
         scene.Param.LArm?.Out();
     }
 
@@ -93,13 +98,25 @@ public sealed class LArmMenuCR : UIBase
 
     protected override void OnBackKey() => OnButtonPushed_Back();
 
-    protected override void Start() => PanelParts.RefreshTexts(GameObject);
+    protected override void Start()
+    {
+        PanelParts.RefreshTexts(GameObject);
+        if (MainSceneCR.Instance is { } scene)
+        {
+            // Laid out for the room's middle view, beside the device (a talk may have left the camera on the arm);
+            // the call key that opened it would only sit under it.
+            scene.CameraPositionChange(CameraPositionType.Center);
+            scene.Param.UICR?.DestroyUI(UIType.LArmCallMenu);
+        }
+    }
 
     protected override void Update() => ArmMenuParts.UpdateLineStart(Line, GetComponent<RectTransform>());
 
     private static void BackToCallMenu(MainSceneCR scene)
     {
         scene.MainMenu_NoCheckEvent();
+        // The call key sent the right arm away to make room; the parasite rides back in on it.
+        scene.Param.RArm?.In();
         ArmMenuParts.Wire(scene.Param.UICR?.ShowUI(UIType.LArmCallMenu), scene.Param);
     }
 

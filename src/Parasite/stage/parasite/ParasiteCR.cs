@@ -73,19 +73,32 @@ public partial class ParasiteCR : CharactorCR, IFukidashiSpeaker
 
     public EmotionType TestEmotionNow { get; set; } = EmotionType.AngryDarkAngry;
 
-    /// <summary>Eyes, cheeks and mouth from the expression's three digits. Callers do not pass NotSet.</summary>
+    /// <summary>Eyes, cheeks and mouth from the expression's three digits. Callers do not pass NotSet. A face set
+    /// here ends the idle faces until the main menu rests the parasite again.</summary>
     public EmotionType Emotion
     {
         set
         {
-            var v = (int)value;
-            var option = (v % 100) - (v % 10);
-            var mouse = v % 10;
-            var eye = (v / 10 * 10) - option;
-            Animator?.SetInt(Key_Eye, eye);
-            Animator?.SetInt(Key_Option, option);
-            Animator?.SetInt(Key_Mouse, mouse);
+            GetComponent<ParasiteIdleFace>()?.StandDown();
+            ShowFace(value);
         }
+    }
+
+    /// <summary>The resting face and the idle moods of the main menu.</summary>
+    public void Rest() => GetComponent<ParasiteIdleFace>()?.Rest();
+
+    /// <summary>Unstable (grown past its limit): it rests with a worried face.</summary>
+    public bool IsUneasy => Animator?.GetBool(Key_Fuantei) ?? false;
+
+    internal void ShowFace(EmotionType value)
+    {
+        var v = (int)value;
+        var option = (v % 100) - (v % 10);
+        var mouse = v % 10;
+        var eye = (v / 10 * 10) - option;
+        Animator?.SetInt(Key_Eye, eye);
+        Animator?.SetInt(Key_Option, option);
+        Animator?.SetInt(Key_Mouse, mouse);
     }
 
     public GrassesType Megane

@@ -164,6 +164,7 @@ public static class ParasiteStage
             p.Parts = parts;
         });
         detector.Parasite = parasite;
+        root.AddComponent<ParasiteIdleFace>(i => i.Parasite = parasite);
         // A tap is felt as a heartbeat.
         detector.Dokkun = () =>
         {

@@ -44,7 +44,8 @@ internal static class GaugeParts
     {
         var image = Rect(parent, name, position, size).AddComponent<Image>(i =>
         {
-            i.Sprite = parent.World.Assets.GetSprite(sprite);
+            // An empty name is a picture filled in later.
+            i.Sprite = sprite.Length == 0 ? null : parent.World.Assets.GetSprite(sprite);
             i.Color = color ?? Color.White;
             i.PreserveAspect = true;
             i.RaycastTarget = false;

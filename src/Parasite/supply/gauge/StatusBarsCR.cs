@@ -28,17 +28,17 @@ public sealed class StatusBarsCR : PanelAnimationBase
     /// <summary>How long the card stays once it has appeared when it closes by itself.</summary>
     public const float AutoCloseSeconds = 10f;
 
-    public static readonly Vector2 PanelSize = new(264f, 136f);
+    public static readonly Vector2 PanelSize = new(300f, 164f);
 
     /// <summary>Where the card sits: above the parasite's head, clear of the supply menu and the left arm's key.</summary>
-    public static readonly Vector2 PanelPosition = new(40f, 12f);
+    public static readonly Vector2 PanelPosition = new(24f, 26f);
 
     private static readonly Color ReserveRed = new(1f, 0f, 0f);
     private static readonly Color DeathRed = new(0.8f, 0.1f, 0.15f);
     private static readonly Color FineTeal = new(0.18f, 0.5f, 0.47f);
 
     /// <summary>From the parasite's face to the top of its head, so the line stops at the head.</summary>
-    public static readonly Vector2 LineOffset = new(0f, 62f);
+    public static readonly Vector2 LineOffset = new(0f, 40f);
 
     private float _shownFor;
 
@@ -82,27 +82,22 @@ public sealed class StatusBarsCR : PanelAnimationBase
             panel.LineRenderer = PanelParts.PointerLine(root);
             panel.UITouchMover = root.AddComponent<UITouchMover_StatusBarCR>(m => m.AllowPushClose = true);
             var ink = GaugeParts.Ink;
-            panel.WriterDay = GaugeParts.Text(root, "WriterDay", new Vector2(-80f, 51f), new Vector2(84f, 22f), 14f, ink, TextAlign.MiddleLeft);
-            panel.TextLeftToDrain = GaugeParts.Text(root, "TextLeftToDrain", new Vector2(44f, 51f), new Vector2(156f, 22f), 11f, ink, TextAlign.MiddleRight);
-            panel.TextLeftToDrain.BestFit = true;
-            panel.TextLeftToDrain.MaxFontSize = 11f;
-            panel.TextLeftToDrain.MinFontSize = 11f;
+            var body = TypeScale.Body;
+            panel.WriterDay = GaugeParts.Text(root, "WriterDay", new Vector2(-86f, 62f), new Vector2(90f, 24f), body, ink, TextAlign.MiddleLeft);
+            panel.TextLeftToDrain = GaugeParts.Text(root, "TextLeftToDrain", new Vector2(44f, 62f), new Vector2(180f, 24f), body, ink, TextAlign.MiddleRight);
             var gauges = new GuageCR[4];
             for (var i = 0; i < 4; i++)
             {
                 var (textId, icon, color, _) = GaugeParts.Stats[i];
-                var y = 22f - i * 17f;
-                GaugeParts.Picture(root, "Icon" + i, icon, new Vector2(-114f, y), new Vector2(16f, 16f));
-                GaugeParts.Caption(root, "Label" + i, textId, new Vector2(-70f, y), new Vector2(64f, 17f), 11f, ink, 11f, TextAlign.MiddleLeft);
-                var value = GaugeParts.Text(root, "Value" + i, new Vector2(92f, y), new Vector2(64f, 17f), 11f, ink, TextAlign.MiddleRight);
-                gauges[i] = GaugeParts.Gauge<GuageCR>(root, "Guage" + i, new Vector2(10f, y), new Vector2(92f, 13f), color, value);
+                var y = 28f - i * 22f;
+                GaugeParts.Picture(root, "Icon" + i, icon, new Vector2(-134f, y), new Vector2(16f, 16f));
+                GaugeParts.Caption(root, "Label" + i, textId, new Vector2(-84f, y), new Vector2(76f, 20f), body, ink, body, TextAlign.MiddleLeft);
+                var value = GaugeParts.Text(root, "Value" + i, new Vector2(104f, y), new Vector2(60f, 20f), body, ink, TextAlign.MiddleRight);
+                gauges[i] = GaugeParts.Gauge<GuageCR>(root, "Guage" + i, new Vector2(26f, y), new Vector2(96f, 13f), color, value);
                 panel.ListItems.Add(gauges[i]);
             }
             (panel.GuageHP, panel.GuageGrow, panel.GuageLove, panel.GuageImmunity) = (gauges[0], gauges[1], gauges[2], gauges[3]);
-            panel.TextReport = GaugeParts.Text(root, "TextReport", new Vector2(0f, -46f), new Vector2(240f, 16f), 12f, ink);
-            panel.TextReport.BestFit = true;
-            panel.TextReport.MaxFontSize = 12f;
-            panel.TextReport.MinFontSize = 11f;
+            panel.TextReport = GaugeParts.Text(root, "TextReport", new Vector2(0f, -60f), new Vector2(276f, 20f), body, ink);
         })
         .Build();
 
