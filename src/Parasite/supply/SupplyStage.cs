@@ -25,6 +25,7 @@ public static class SupplyStage
         param.Daiza = DaizaCR.Build(world, root, main);
         param.SupplyEvent = world.CreateObject("MainScene_SupplyEventCR", root).AddComponent<MainScene_SupplyEventCR>(e => e.MainScene = main);
         param.ComboInfoManager = world.CreateObject("ComboInfoManager", root).AddComponent<ComboInfoManager>();
+        param.TranceiverHintCR = world.CreateObject("TranceiverHintCR", root).AddComponent<TranceiverHintCR>(h => h.MainScene = main);
         var popups = world.CreateObject("PanelValueChangeManager", root).AddComponent<PanelValueChangeManager>(m => m.MainScene = main);
         param.PanelValueChangeManager = popups;
         if (param.FukidashiManager is { } talks)

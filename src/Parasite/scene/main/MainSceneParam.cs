@@ -106,5 +106,8 @@ public sealed class MainSceneParam
 
     public Supply.ComboInfoManager? ComboInfoManager { get; set; }
 
+    /// <summary>Which transceiver hint is due, and its talk.</summary>
+    public Supply.TranceiverHintCR? TranceiverHintCR { get; set; }
+
     public Supply.PanelValueChangeManager? PanelValueChangeManager { get; set; }
 }
