@@ -11,6 +11,26 @@ public sealed class TranceiverDayTests : IClassFixture<BuiltTalkLibraries>
 {
     private static DataCR Data => DataCR.Instance;
 
+    private readonly BuiltTalkLibraries _libraries;
+
+    public TranceiverDayTests(BuiltTalkLibraries libraries) => _libraries = libraries;
+
+    // The hint variant for each index names, as the supply menu writes it, the order that brings the next box.
+    [Theory]
+    [InlineData(0, "Gyoza", "餃子")]
+    [InlineData(1, "Cola", "コーラ")]
+    [InlineData(2, "Sandwich", "サンドイッチ")]
+    [InlineData(3, "Oden", "おでん")]
+    [InlineData(4, "Curry", "カレー")]
+    public void Each_hint_names_the_order_that_brings_the_next_box(int index, string english, string japanese)
+    {
+        foreach (var (language, name) in new[] { (SystemLanguage.English, english), (SystemLanguage.Japanese, japanese) })
+        {
+            var hint = _libraries[language][TalkDataType.Tranceiver_Hint][index];
+            Assert.Contains(hint.ListPages, p => p.Text?.Contains(name, StringComparison.Ordinal) == true);
+        }
+    }
+
     private static MemoryKeyValueStore Slot(int day, params SupplyType[] taken) => SupplyDayPlay.SavedSlot(d =>
     {
         d.AddFlag(FlagType.StartDay05);
