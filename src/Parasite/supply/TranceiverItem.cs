@@ -19,7 +19,7 @@ public static class TranceiverItem
     public const float ToxinSize = 0.22f;
 
     /// <summary>Where the toxin stands when the lid is up: above the box, clear of its collider.</summary>
-    public static readonly Vector2 ToxinOffset = new(0f, 0.27f);
+    public static readonly Vector2 ToxinOffset = new(0f, 0.235f);
 
     /// <summary>The transceivers that arrive as a box; the living chickens are ordinary items.</summary>
     public static bool IsBox(SupplyType type) => type is SupplyType.Tranceiver01 or SupplyType.Tranceiver02
