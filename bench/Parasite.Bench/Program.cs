@@ -52,6 +52,8 @@ if (mode is "frame" or "all")
 {
     code |= FrameBench.Run(warmup, frames, output);
     output.WriteLine();
+    code |= SupplyFrameBench.Run(warmup, frames, output);
+    output.WriteLine();
 }
 if (mode is "all")
 {

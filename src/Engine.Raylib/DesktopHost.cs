@@ -17,6 +17,9 @@ public sealed class DesktopHost : IDisposable
     private const int MinWindowWidth = 180;
     private const int MinWindowHeight = 320;
 
+    // Main-thread time a frame may spend turning streamed pictures into textures: half a 60 Hz frame.
+    private const double StreamBudgetMilliseconds = 8.0;
+
     private readonly DesktopHostOptions _options;
     private readonly ILog _log;
     private readonly RaylibInput _input = new();
@@ -26,17 +29,22 @@ public sealed class DesktopHost : IDisposable
     private bool _disposed;
 
     // Start-up benchmarks read this marker from stdout once the first frame is on screen.
-    private readonly bool _reportFirstFrame = Environment.GetEnvironmentVariable("PARASITE_REPORT_FIRST_FRAME") == "1";
+    private readonly bool _reportFirstFrame;
+    // Goes on until InteractiveProbe first holds and reports that too.
+    private readonly bool _reportInteractive;
 
-    // Frame-cost benchmarks: "FROM-TO" prints the process's CPU time spent over those frames (every thread, the
-    // software renderer's included) and the peak memory so far, then quits.
-    private readonly (long From, long To)? _reportFrameCpu = BenchMarkers.ParseRange(Environment.GetEnvironmentVariable("PARASITE_REPORT_FRAME_CPU"));
+    // Frame-cost benchmarks: the process's CPU time spent over those frames (every thread, the software renderer's
+    // included) and the peak memory so far, then quit.
+    private readonly (long From, long To)? _reportFrameCpu;
     private TimeSpan _cpuAtFrom;
 
     public DesktopHost(DesktopHostOptions options, ILog log)
     {
         _options = options;
         _log = log;
+        _reportFirstFrame = options.ReportFirstFrame;
+        _reportInteractive = options.ReportInteractive;
+        _reportFrameCpu = options.ReportFrameCpu;
         // Raylib carries on after a failed window and crashes natively, so refuse before asking it.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -83,12 +91,21 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The sound device, or a silent one (logged once) when the machine has none.</summary>
     public IAudioDevice OpenAudio()
     {
-        _audio ??= RaylibAudioDevice.TryOpen();
         if (_audio is not null)
         {
             return _audio;
         }
-        _log.Info("No audio device: running silent");
+        // Without a device the sound library lists every one it failed to find: that goes to the log file only.
+        var said = NativeOutput.Capture(() => _audio = RaylibAudioDevice.TryOpen());
+        foreach (var line in said.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            _log.Detail("audio: " + line);
+        }
+        if (_audio is not null)
+        {
+            return _audio;
+        }
+        _log.Info("No audio device: playing silent");
         return new SilentAudioDevice();
     }
 
@@ -186,17 +203,17 @@ public sealed class DesktopHost : IDisposable
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 Renderer.Present(box);
                 Raylib.EndDrawing();
-                if (_reportFirstFrame && frameNumber == 1)
+                if (_reportFirstFrame)
                 {
-                    var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                    Console.WriteLine($"first-frame {sinceStart.TotalMilliseconds:0}");
-                    Console.WriteLine($"peak-rss-kb {BenchMarkers.PeakRssKb()}");
-                    _quit = true;
+                    ReportStart(frameNumber);
                 }
                 if (_reportFrameCpu is { } range)
                 {
                     ReportFrameCpu(range, frameNumber);
                 }
+
+                // After presenting, so the first frame is not kept waiting by what loads behind it.
+                world.Assets.Streaming?.Pump(StreamBudgetMilliseconds);
 
                 Driver?.AfterRender(frameNumber, this);
             }
@@ -221,6 +238,26 @@ public sealed class DesktopHost : IDisposable
                 world.NotifyQuitting();
             }
             world.Store.Save();
+        }
+    }
+
+    /// <summary>Asked once a frame while the start-up is being timed: true once the first screen takes taps.</summary>
+    public Func<bool>? InteractiveProbe { get; set; }
+
+    private void ReportStart(long frame)
+    {
+        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        if (frame == 1)
+        {
+            Console.WriteLine($"first-frame {sinceStart.TotalMilliseconds:0}");
+            Console.WriteLine($"first-frame-rss-kb {BenchMarkers.PeakRssKb()}");
+            _quit = !_reportInteractive || InteractiveProbe is null;
+        }
+        else if (InteractiveProbe?.Invoke() == true)
+        {
+            Console.WriteLine($"first-interactive {sinceStart.TotalMilliseconds:0}");
+            Console.WriteLine($"peak-rss-kb {BenchMarkers.PeakRssKb()}");
+            _quit = true;
         }
     }
 

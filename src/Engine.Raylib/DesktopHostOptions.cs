@@ -2,7 +2,18 @@ namespace Engine.RaylibBackend;
 
 public sealed class DesktopHostOptions
 {
-    public string Title { get; init; } = "Parasite";
+    /// <summary>The window's title: the application's name.</summary>
+    public required string Title { get; init; }
+
+    /// <summary>Print a marker on standard output once the first frame is on screen (start-up benchmarks).</summary>
+    public bool ReportFirstFrame { get; init; }
+
+    /// <summary>With <see cref="ReportFirstFrame"/>: go on and print a second marker once the first screen takes
+    /// taps (<see cref="DesktopHost.InteractiveProbe"/>), then quit.</summary>
+    public bool ReportInteractive { get; init; }
+
+    /// <summary>Over these frames, print the process's CPU time and peak memory, then quit (frame-cost benchmarks).</summary>
+    public (long From, long To)? ReportFrameCpu { get; init; }
 
     public int GameWidth { get; init; } = 720;
 

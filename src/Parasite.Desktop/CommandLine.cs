@@ -17,9 +17,29 @@ public static class CommandLine
           --screenshot FILE    write the game view of the last frame as PNG
           --input FILE         play an input script (steps exactly 1/60 s per frame)
           --seed N             random seed (default: from the time)
-          --talk TYPE          play this talk the first time the main menu comes (a writer's preview)
+          --talk TYPE          play this talk the first time the main menu comes (a writer's preview);
+                               --talk list (or --talk alone) prints the talk names
           --help               show this text
+
+        Input scripts (--input FILE): one command a line, each after a moment: f<N> (frame N, the first is f1)
+        or <seconds>s (2.5s is frame 150). # starts a comment. X and Y are pixels of the 720x1280 game view
+        from its top-left, as read off a screenshot.
+
+          tap X Y                      finger down at this frame, up the next
+          down X Y | move X Y | up     finger down, moved, lifted
+          drag X1 Y1 X2 Y2 [FRAMES]    down, moves over FRAMES frames (default 10), up the frame after
+          key NAME [FRAMES]            hold a key (Escape or back, Enter, Space, A..Z, D0..D9, F1..F12, Left, ...)
+          screenshot FILE              write the game view after this frame is drawn
+          quit                         quit after this frame
+
+        Example:  f60 tap 360 640
+                  2s key back
+                  3s screenshot /tmp/after.png
+                  3s quit
         """;
+
+    /// <summary>Every talk name <c>--talk</c> takes, one a line.</summary>
+    public static string TalkNames => string.Join(Environment.NewLine, Enum.GetNames<TalkDataType>());
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -38,7 +58,12 @@ public static class CommandLine
             {
                 return Fail($"unknown option {Quote.Of(option)}");
             }
-            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            var missing = i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal);
+            if (option == "--talk" && (missing || args[i + 1] == "list"))
+            {
+                return CommandLineResult.ShowText(TalkNames);
+            }
+            if (missing)
             {
                 return Fail($"{option} needs a value");
             }

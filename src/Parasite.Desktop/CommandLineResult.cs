@@ -25,5 +25,8 @@ public sealed class CommandLineResult
 
     public static CommandLineResult ShowHelp() => new(null, 0, CommandLine.Help);
 
+    /// <summary>Prints the text and quits without error.</summary>
+    public static CommandLineResult ShowText(string text) => new(null, 0, text);
+
     public static CommandLineResult Error(string message) => new(null, CommandLine.UsageError, message);
 }

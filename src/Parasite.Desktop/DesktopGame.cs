@@ -4,6 +4,7 @@ using Engine.Platform;
 using Engine.RaylibBackend;
 using Engine.Storage;
 using Parasite;
+using Parasite.Scene.Panels;
 using Parasite.Talk;
 using Parasite.Text;
 
@@ -47,16 +48,23 @@ public static class DesktopGame
         var log = new Log(new ConsoleLogSink(), fileLog);
         log.Info($"Data folder: {dataFolder}");
 
-        // Pictures and glyphs need no window: prepare them while the window opens.
-        var cacheFolder = DataFolders.ResolveCache();
+        // Glyphs and pictures need no window: collect and rasterise them while the window opens. The first frame
+        // waits only for the font and the loading panel's own picture; the rest streams in behind that panel.
+        var cacheFolder = DataFolders.ResolveCache(GameBoot.AppName);
         var rasterCache = cacheFolder is null ? null : new RasterCache(Path.Combine(cacheFolder, "art"));
-        var preparing = ContentLoader.BeginPrepare(contentDir, BuiltInTexts.Concat(GameBoot.CodeTexts), rasterCache: rasterCache);
+        var glyphScan = ContentLoader.BeginGlyphScan(contentDir, BuiltInTexts.Concat(GameBoot.CodeTexts));
+        var firstPictures = ContentLoader.BeginPictures(contentDir, GameBoot.FirstFramePictures, rasterCache);
+        var stream = new ContentStream(contentDir, rasterCache, GameBoot.FirstFramePictures);
 
         DesktopHost host;
         try
         {
             host = new DesktopHost(new DesktopHostOptions
             {
+                Title = GameBoot.AppName,
+                ReportFirstFrame = Environment.GetEnvironmentVariable(BenchVariable("REPORT_FIRST_FRAME")) is "1" or "interactive",
+                ReportInteractive = Environment.GetEnvironmentVariable(BenchVariable("REPORT_FIRST_FRAME")) == "interactive",
+                ReportFrameCpu = BenchMarkers.ParseRange(Environment.GetEnvironmentVariable(BenchVariable("REPORT_FRAME_CPU"))),
                 FixedStep = options.Deterministic,
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
@@ -82,30 +90,40 @@ public static class DesktopGame
                 ScreenSize = host.GameSize,
             });
 
-            ContentLoadReport report;
+            GlyphSet glyphs;
+            bool fontLoaded;
+            int firstCount;
             try
             {
-                report = ContentLoader.LoadAll(world, preparing.GetAwaiter().GetResult(), host.Textures, host.Fonts);
+                (glyphs, _, _) = glyphScan.GetAwaiter().GetResult();
+                fontLoaded = ContentLoader.LoadFont(world, contentDir, host.Fonts, glyphs);
+                firstCount = ContentLoader.AddPictures(world, firstPictures.GetAwaiter().GetResult(), host.Textures).Count;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log.Error($"Content folder {contentDir} cannot be read: {e.Message}");
                 return StartFailure;
             }
+            stream.Attach(world, host.Textures);
+            stream.Finished += () =>
+            {
+                if (world.Assets.HasSprite("AppIcon"))
+                {
+                    host.SetIcon(world.Assets.GetSprite("AppIcon"));
+                }
+            };
             TextAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
             TalkAssets.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, TalkAssets.GeneratedFolder));
-            Parasite.Supply.ComboTable.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.ComboTable.GeneratedFolder));
-            log.Info($"Content: {report.Pictures} pictures, {report.Sounds} sounds, font {(report.FontLoaded ? "loaded" : "missing")} "
-                + $"with {report.Glyphs} glyphs, {report.TotalMilliseconds:0} ms");
-            if (world.Assets.HasSprite("AppIcon"))
-            {
-                host.SetIcon(world.Assets.GetSprite("AppIcon"));
-            }
+            Parasite.Supply.Combo.ComboTable.Register(world.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.Combo.ComboTable.GeneratedFolder));
+            log.Info($"Content: font {(fontLoaded ? "loaded" : "missing")} with {glyphs.Count} glyphs, {firstCount} pictures for "
+                + "the first frame; the rest loads behind it");
 
             if (options.Script is { } script)
             {
                 host.Driver = new ScriptPlayer(script);
             }
+            // Start-up timing: a new game's first screen takes taps once the whiteout allows them.
+            host.InteractiveProbe = () => world.FindComponent<WhiteOut_OpeningCR>() is { AllowTouch: true };
             GameBoot.Register(world, options.Talk);
             world.Scenes.LoadScene(GameBoot.TopScene);
             host.Run(world);
@@ -119,6 +137,9 @@ public static class DesktopGame
         return 0;
     }
 
+    /// <summary>The benchmarks' switches: PARASITE_REPORT_FIRST_FRAME=1, PARASITE_REPORT_FRAME_CPU=FROM-TO.</summary>
+    private static string BenchVariable(string name) => GameBoot.AppName.ToUpperInvariant() + "_" + name;
+
     /// <summary>The data folder, claimed for this run; null after one line saying why it cannot be used. A folder
     /// named on the command line is made only below a folder that exists; the default one with its parents.</summary>
     private static DataFolderLock? ClaimDataFolder(string? overrideDir, TextWriter errors)
@@ -126,7 +147,7 @@ public static class DesktopGame
         string folder;
         try
         {
-            folder = DataFolders.Resolve(overrideDir, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), Environment.GetFolderPath);
+            folder = DataFolders.Resolve(GameBoot.AppName, overrideDir, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), Environment.GetFolderPath);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {

@@ -3,20 +3,25 @@ using Parasite.Core;
 using Parasite.Core.Vocabulary;
 using Parasite.Scene;
 using Parasite.Scene.Main;
+using Parasite.Scene.Panels;
 
 namespace Parasite;
 
 /// <summary>Registers the game's scenes with a world; the host then loads "TopScene".</summary>
 public static class GameBoot
 {
+    /// <summary>The game's name: its window title and the name of its data and cache folders.</summary>
+    public const string AppName = "Parasite";
+
     public const string TopScene = "TopScene";
     public const string MainScene = "MainScene";
 
-    /// <summary>The engine demo, kept reachable by name.</summary>
-    public const string Showcase = "Showcase";
+    /// <summary>The pictures of the first frame (the loading panel); everything else may arrive behind it.</summary>
+    public static IReadOnlyList<string> FirstFramePictures { get; } = [PanelLoadingCR.MarkSprite];
 
-    /// <summary>Texts the code draws itself (not from the content), so the font gets their glyphs.</summary>
-    public static IEnumerable<string> CodeTexts => ShowcaseScene.Texts;
+    /// <summary>Texts the code draws itself (not from the content), so the font gets their glyphs; every text the
+    /// game draws now comes from the content.</summary>
+    public static IEnumerable<string> CodeTexts => [];
 
     /// <param name="previewTalk">played in place of the first main-menu decision, so writers can see any talk</param>
     public static void Register(World world, TalkDataType? previewTalk = null)
@@ -34,6 +39,5 @@ public static class GameBoot
                 preview = null;
             }
         });
-        world.Scenes.Register(Showcase, ShowcaseScene.Build);
     }
 }

@@ -36,6 +36,31 @@ public class CommandLineTests
         }
     }
 
+    [Fact]
+    public void Help_lists_every_input_script_command_it_points_to()
+    {
+        var help = CommandLine.Parse(["--help"]).Message!;
+        foreach (var command in new[] { "tap X Y", "down X Y", "move X Y", "up", "drag X1 Y1 X2 Y2", "key NAME", "screenshot FILE", "quit" })
+        {
+            Assert.Contains(command, help);
+            // Each one the help names is one a script can use.
+            var line = command.Replace("X1 Y1 X2 Y2", "1 2 3 4").Replace("X Y", "10 20").Replace("NAME", "Escape").Replace("FILE", "s.png");
+            InputScript.Parse("f1 " + line);
+        }
+    }
+
+    [Theory]
+    [InlineData("--talk")]
+    [InlineData("--talk", "list")]
+    [InlineData("--lang", "ja", "--talk", "--frames", "3")]
+    public void Talk_alone_or_list_prints_every_talk_name_and_exits_zero(params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.Null(r.Options);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal(Enum.GetNames<TalkDataType>(), r.Message!.Split(Environment.NewLine));
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unknown option 'game.sav'", "game.sav")]

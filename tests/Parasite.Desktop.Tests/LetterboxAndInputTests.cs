@@ -71,6 +71,37 @@ public class LetterboxAndInputTests
         Assert.Equal([TouchPhase.Began, TouchPhase.Canceled, TouchPhase.None, TouchPhase.None, TouchPhase.Began], phases);
     }
 
+    // The device state seen each frame: (button down, a press or release was reported, x). A click inside one
+    // frame shows the button up with an edge; inside the view it is a tap, on the bar nothing, and an ordinary
+    // press and release stay as they were.
+    [Theory]
+    [InlineData("up+edge@270", "Began,Ended,None")]
+    [InlineData("up+edge@-100", "None,None,None")]
+    [InlineData("down+edge@270,down@270,up+edge@270", "Began,Stationary,Ended")]
+    [InlineData("up+edge@270,down+edge@270,down@270,up+edge@270", "Began,Ended,Began,Ended")]
+    public void A_click_whose_press_and_release_arrive_in_one_frame_is_a_tap(string frames, string expected)
+    {
+        var box = Letterbox.Fit(new Vector2(1280, 960), Game);
+        var input = new RaylibInput();
+        var frame = new InputFrame();
+        var state = new InputState();
+        var phases = new List<TouchPhase>();
+        var steps = frames.Split(',').ToList();
+        while (steps.Count < expected.Split(',').Length)
+        {
+            steps.Add("up@270");
+        }
+        foreach (var step in steps)
+        {
+            var (what, x) = (step.Split('@')[0], float.Parse(step.Split('@')[1], System.Globalization.CultureInfo.InvariantCulture));
+            input.Apply(frame, box, new Vector2(box.X + x, 480), what.StartsWith("down", StringComparison.Ordinal), focused: true,
+                clicked: what.EndsWith("+edge", StringComparison.Ordinal));
+            state.Apply(frame);
+            phases.Add(state.Phase);
+        }
+        Assert.Equal(expected, string.Join(",", phases));
+    }
+
     [Theory]
     [InlineData(1920, 1080, 540, 960)]
     [InlineData(1366, 768, 387, 688)] // neither preset fits under a task bar

@@ -24,6 +24,12 @@ public sealed class AssetLibrary
 
     public IReadOnlyCollection<string> SpriteNames => _sprites.Keys;
 
+    /// <summary>Content still arriving after the first frame; null when everything was loaded up front.</summary>
+    public ContentStream? Streaming { get; set; }
+
+    /// <summary>True while streamed content is not all in: a screen that needs the art waits for this.</summary>
+    public bool IsLoading => Streaming is { IsDone: false };
+
     public void AddSprite(Sprite sprite) => _sprites[sprite.Name] = sprite;
 
     public void AddClip(AudioClip clip) => _clips[clip.Name] = clip;

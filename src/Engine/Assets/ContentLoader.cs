@@ -41,8 +41,20 @@ public static class ContentLoader
     {
         var watch = Stopwatch.StartNew();
         var sounds = Task.Run(() => PrepareSounds(Path.Combine(contentDir, "sound")));
+        var glyphScan = BeginGlyphScan(contentDir, extraTexts);
+        var artDir = Path.Combine(contentDir, "art");
+        var pictures = Directory.Exists(artDir) ? SvgAtlas.PrepareFolder(artDir, artScale, rasterCache) : null;
+        var artMs = watch.Elapsed.TotalMilliseconds;
+        var (glyphs, textFiles, glyphMs) = glyphScan.GetAwaiter().GetResult();
+        return new PreparedContent(contentDir, artScale, pictures, glyphs, textFiles, sounds.GetAwaiter().GetResult(), artMs, glyphMs);
+    }
+
+    /// <summary>Every character the content's texts and <paramref name="extraTexts"/> use, collected on a worker
+    /// thread.</summary>
+    public static Task<(GlyphSet Glyphs, int TextFiles, double Milliseconds)> BeginGlyphScan(string contentDir, IEnumerable<string> extraTexts)
+    {
         var texts = extraTexts.ToArray();
-        var glyphScan = Task.Run(() =>
+        return Task.Run(() =>
         {
             var scan = Stopwatch.StartNew();
             var set = GlyphSet.From(texts);
@@ -54,11 +66,81 @@ public static class ContentLoader
             }
             return (set, files, scan.Elapsed.TotalMilliseconds);
         });
+    }
+
+    /// <summary>Reads and rasterises just the named pictures (what the first frame draws) on a worker thread.</summary>
+    public static Task<PreparedPicture[]> BeginPictures(string contentDir, IEnumerable<string> names, RasterCache? cache = null, float artScale = 1f)
+    {
+        var wanted = new HashSet<string>(names, StringComparer.Ordinal);
         var artDir = Path.Combine(contentDir, "art");
-        var pictures = Directory.Exists(artDir) ? SvgAtlas.PrepareFolder(artDir, artScale, rasterCache) : null;
-        var artMs = watch.Elapsed.TotalMilliseconds;
-        var (glyphs, textFiles, glyphMs) = glyphScan.GetAwaiter().GetResult();
-        return new PreparedContent(contentDir, artScale, pictures, glyphs, textFiles, sounds.GetAwaiter().GetResult(), artMs, glyphMs);
+        return Task.Run(() => Directory.Exists(artDir)
+            ? Directory.EnumerateFiles(artDir, "*.svg", SearchOption.AllDirectories)
+                .Where(f => wanted.Contains(Path.GetFileNameWithoutExtension(f)))
+                .OrderBy(p => p, StringComparer.Ordinal)
+                .DistinctBy(Path.GetFileNameWithoutExtension)
+                .Select(f => SvgAtlas.Prepare(f, artScale, cache))
+                .ToArray()
+            : []);
+    }
+
+    /// <summary>Uploads prepared pictures into the library and sets the placeholder; returns the names that loaded.</summary>
+    public static IReadOnlyList<string> AddPictures(World world, IEnumerable<PreparedPicture> pictures, ITextureFactory textures, float artScale = 1f)
+    {
+        var atlas = new SvgAtlas(textures, world.Log, artScale);
+        atlas.AddPrepared(pictures);
+        atlas.RegisterInto(world.Assets);
+        return atlas.Sprites.Keys.ToArray();
+    }
+
+    /// <summary>The content's font with exactly <paramref name="glyphs"/>; false (logged) when there is none or it
+    /// cannot be read, and then the backend's built-in font where it has one. Without a font maker (headless runs)
+    /// nothing is loaded.</summary>
+    public static bool LoadFont(World world, string contentDir, IFontFactory? fonts, GlyphSet glyphs)
+    {
+        var log = world.Log;
+        var fontDir = Path.Combine(contentDir, "fonts");
+        var fontFile = Directory.Exists(fontDir)
+            ? Directory.EnumerateFiles(fontDir, "*.ttf").Concat(Directory.EnumerateFiles(fontDir, "*.otf"))
+                .OrderBy(p => Path.GetExtension(p) == ".ttf" ? 0 : 1).ThenBy(p => p, StringComparer.Ordinal).FirstOrDefault()
+            : null;
+        string? fontProblem = null;
+        if (fontFile is null && fonts is null)
+        {
+            log.Info($"No font in {fontDir}");
+        }
+        else if (fontFile is null)
+        {
+            fontProblem = $"No font in {fontDir}";
+        }
+        else if (fonts is not null)
+        {
+            try
+            {
+                var font = fonts.Load(FontName, fontFile, FontBaseSize, glyphs.Codepoints, pointFilter: true);
+                world.Assets.AddFont(font);
+                world.Assets.DefaultFont = font;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or ArgumentException)
+            {
+                fontProblem = $"Font {fontFile} could not be loaded: {e.Message}";
+            }
+        }
+        if (fontProblem is not null)
+        {
+            // Text in the backend's own letters beats no text at all.
+            if (fonts?.BuiltIn(FontName) is { } builtIn)
+            {
+                world.Assets.AddFont(builtIn);
+                world.Assets.DefaultFont = builtIn;
+                log.Error($"{fontProblem}; drawing text with the built-in font (Latin letters only)");
+            }
+            else
+            {
+                log.Error(fontProblem);
+            }
+        }
+        return false;
     }
 
     public static ContentLoadReport LoadAll(World world, PreparedContent prepared, ITextureFactory textures, IFontFactory? fonts)
@@ -81,51 +163,9 @@ public static class ContentLoader
         var artMs = watch.Elapsed.TotalMilliseconds + prepared.ArtMilliseconds;
 
         watch.Restart();
-        var fontLoaded = false;
         var glyphs = prepared.Glyphs;
         var textFiles = prepared.TextFiles;
-        var fontDir = Path.Combine(contentDir, "fonts");
-        var fontFile = Directory.Exists(fontDir)
-            ? Directory.EnumerateFiles(fontDir, "*.ttf").Concat(Directory.EnumerateFiles(fontDir, "*.otf"))
-                .OrderBy(p => Path.GetExtension(p) == ".ttf" ? 0 : 1).ThenBy(p => p, StringComparer.Ordinal).FirstOrDefault()
-            : null;
-        string? fontProblem = null;
-        if (fontFile is null && fonts is null)
-        {
-            log.Info($"No font in {fontDir}");
-        }
-        else if (fontFile is null)
-        {
-            fontProblem = $"No font in {fontDir}";
-        }
-        else if (fonts is not null)
-        {
-            try
-            {
-                var font = fonts.Load(FontName, fontFile, FontBaseSize, glyphs.Codepoints, pointFilter: true);
-                world.Assets.AddFont(font);
-                world.Assets.DefaultFont = font;
-                fontLoaded = true;
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or ArgumentException)
-            {
-                fontProblem = $"Font {fontFile} could not be loaded: {e.Message}";
-            }
-        }
-        if (fontProblem is not null)
-        {
-            // Text in the backend's own letters beats no text at all.
-            if (fonts?.BuiltIn(FontName) is { } builtIn)
-            {
-                world.Assets.AddFont(builtIn);
-                world.Assets.DefaultFont = builtIn;
-                log.Error($"{fontProblem}; drawing text with the built-in font (Latin letters only)");
-            }
-            else
-            {
-                log.Error(fontProblem);
-            }
-        }
+        var fontLoaded = LoadFont(world, contentDir, fonts, glyphs);
         var fontMs = watch.Elapsed.TotalMilliseconds + prepared.GlyphMilliseconds;
 
         watch.Restart();

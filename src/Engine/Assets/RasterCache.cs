@@ -14,7 +14,7 @@ namespace Engine.Assets;
 public sealed class RasterCache
 {
     /// <summary>Bump when rasterising changes, so old pictures are not reused.</summary>
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
 
     public RasterCache(string folder) => Folder = folder;
 

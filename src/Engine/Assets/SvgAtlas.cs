@@ -55,6 +55,36 @@ public sealed class SvgAtlas
         return prepared;
     }
 
+    /// <summary>Reads and rasterises every *.svg under the folder on all cores, handing each picture to
+    /// <paramref name="ready"/> (from any thread) as soon as it is made. Of two files with one name the first in
+    /// file-name order is made and the other comes back as a failure; names in <paramref name="skip"/> are left out.</summary>
+    public static void PrepareFolder(string folder, float scale, RasterCache? cache, Action<PreparedPicture> ready,
+        IReadOnlySet<string>? skip = null)
+    {
+        var files = Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories)
+            .OrderBy(p => p, StringComparer.Ordinal)
+            .ToArray();
+        var first = new Dictionary<string, string>(StringComparer.Ordinal);
+        var work = new List<string>(files.Length);
+        foreach (var file in files)
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (first.TryGetValue(name, out var other))
+            {
+                ready(new PreparedPicture(name, file, null, null, null, $"two pictures are named \"{name}\" ({other} is used)"));
+                continue;
+            }
+            first[name] = file;
+            if (skip is null || !skip.Contains(name))
+            {
+                work.Add(file);
+            }
+        }
+        // Big pictures first, so they do not come in last on one core while the others wait.
+        work.Sort((a, b) => new FileInfo(b).Length.CompareTo(new FileInfo(a).Length));
+        Parallel.ForEach(work, file => ready(Prepare(file, scale, cache)));
+    }
+
     /// <summary>Reads and rasterises one picture; a failure is kept in the result, not thrown.</summary>
     public static PreparedPicture Prepare(string path, float scale, RasterCache? cache = null)
     {
@@ -151,7 +181,9 @@ public sealed class SvgAtlas
         var sprite = new Sprite(name, _textures.Create(image, pointFilter: false), rect, ppu, info.Pivot);
         if (blurred is not null)
         {
-            sprite.Blurred = new Sprite(name, _textures.Create(blurred, pointFilter: false), rect, ppu, info.Pivot);
+            // The blurred copy may be smaller; it covers the same world area.
+            var blurPpu = ppu * blurred.Width / image.Width;
+            sprite.Blurred = new Sprite(name, _textures.Create(blurred, pointFilter: false), new Rect(0, 0, blurred.Width, blurred.Height), blurPpu, info.Pivot);
         }
         _sprites[name] = sprite;
         return sprite;

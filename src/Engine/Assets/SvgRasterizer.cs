@@ -32,16 +32,30 @@ public static class SvgRasterizer
         });
     }
 
-    /// <summary>A Gaussian-blurred copy of the same size (soft edges fade out at the border).</summary>
-    public static RgbaImage Blur(RgbaImage image, float radiusPixels)
+    /// <summary>A Gaussian-blurred copy (soft edges fade out at the border). A blur wipes out the fine detail, so a
+    /// wide one is made at half the size: drawn over the same area it looks the same and holds a quarter of the
+    /// pixels.</summary>
+    /// <param name="reduce">How many times smaller to make it; by default <see cref="BlurReduction"/>.</param>
+    public static RgbaImage Blur(RgbaImage image, float radiusPixels, int? reduce = null)
     {
         using var source = ToSkImage(image);
         // Skia's own radius-to-sigma rule, so the radius means what an artist expects.
         var sigma = radiusPixels > 0f ? radiusPixels * 0.57735f + 0.5f : 0f;
+        var by = Math.Max(1, reduce ?? BlurReduction(radiusPixels));
         using var filter = SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Decal);
         using var paint = new SKPaint { ImageFilter = filter };
-        return Banded(image.Width, image.Height, canvas => canvas.DrawImage(source, 0, 0, SKSamplingOptions.Default, paint));
+        var width = Math.Max(1, (image.Width + by - 1) / by);
+        var height = Math.Max(1, (image.Height + by - 1) / by);
+        return Banded(width, height, canvas =>
+        {
+            // The canvas scale shrinks the blur with the picture, so it is the same blur at the smaller size.
+            canvas.Scale((float)width / image.Width, (float)height / image.Height);
+            canvas.DrawImage(source, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
+        });
     }
+
+    /// <summary>How many times smaller than the sharp picture its blurred copy is made.</summary>
+    public static int BlurReduction(float radiusPixels) => radiusPixels >= 4f ? 2 : 1;
 
     /// <summary>Draws a picture the size of the whole image in horizontal bands on all cores and joins them (a
     /// full-screen room took a third of a second on one core). Each band sees the same drawing moved up, so the

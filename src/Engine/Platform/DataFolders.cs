@@ -1,24 +1,23 @@
 namespace Engine.Platform;
 
-/// <summary>Where saves and logs live on a desktop.</summary>
+/// <summary>Where saves and logs live on a desktop, in a folder named after the application.</summary>
 public static class DataFolders
 {
-    public const string AppFolderName = "Parasite";
-
-    /// <summary>The game's data folder for this machine, created if missing.</summary>
-    public static string Resolve(string? overrideDir)
+    /// <summary>The application's data folder for this machine, created if missing.</summary>
+    public static string Resolve(string appName, string? overrideDir)
     {
-        var path = Resolve(overrideDir, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), Environment.GetFolderPath);
+        var path = Resolve(appName, overrideDir, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), Environment.GetFolderPath);
         Directory.CreateDirectory(path);
         return path;
     }
 
     /// <summary>
     /// Works out the folder from the given environment without touching the disk: the override if given; on Linux
-    /// $XDG_DATA_HOME/Parasite (only an absolute value counts) or ~/.local/share/Parasite; elsewhere the local
-    /// application data folder.
+    /// $XDG_DATA_HOME/<paramref name="appName"/> (only an absolute value counts) or ~/.local/share/<paramref name="appName"/>;
+    /// elsewhere <paramref name="appName"/> in the local application data folder.
     /// </summary>
     public static string Resolve(
+        string appName,
         string? overrideDir,
         Func<string, string?> environment,
         bool isLinux,
@@ -33,26 +32,26 @@ public static class DataFolders
             var xdg = environment("XDG_DATA_HOME");
             if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
             {
-                return Path.Combine(xdg, AppFolderName);
+                return Path.Combine(xdg, appName);
             }
             var home = environment("HOME");
             if (string.IsNullOrWhiteSpace(home))
             {
                 home = specialFolder(Environment.SpecialFolder.UserProfile);
             }
-            return Path.Combine(home, ".local", "share", AppFolderName);
+            return Path.Combine(home, ".local", "share", appName);
         }
-        return Path.Combine(specialFolder(Environment.SpecialFolder.LocalApplicationData), AppFolderName);
+        return Path.Combine(specialFolder(Environment.SpecialFolder.LocalApplicationData), appName);
     }
 
-    /// <summary>Where rebuildable files (rasterised pictures) are kept: $XDG_CACHE_HOME/Parasite or ~/.cache/Parasite
-    /// on Linux, the local application data folder's Parasite/Cache elsewhere. Null when it cannot be made: the game
-    /// then simply works without a cache.</summary>
-    public static string? ResolveCache()
+    /// <summary>Where rebuildable files (rasterised pictures) are kept: $XDG_CACHE_HOME/APP or ~/.cache/APP on Linux,
+    /// APP/Cache in the local application data folder elsewhere. Null when it cannot be made: the application then
+    /// simply works without a cache.</summary>
+    public static string? ResolveCache(string appName)
     {
         try
         {
-            var path = ResolveCache(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), Environment.GetFolderPath);
+            var path = ResolveCache(appName, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux(), Environment.GetFolderPath);
             Directory.CreateDirectory(path);
             return path;
         }
@@ -62,22 +61,22 @@ public static class DataFolders
         }
     }
 
-    public static string ResolveCache(Func<string, string?> environment, bool isLinux, Func<Environment.SpecialFolder, string> specialFolder)
+    public static string ResolveCache(string appName, Func<string, string?> environment, bool isLinux, Func<Environment.SpecialFolder, string> specialFolder)
     {
         if (isLinux)
         {
             var xdg = environment("XDG_CACHE_HOME");
             if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
             {
-                return Path.Combine(xdg, AppFolderName);
+                return Path.Combine(xdg, appName);
             }
             var home = environment("HOME");
             if (string.IsNullOrWhiteSpace(home))
             {
                 home = specialFolder(Environment.SpecialFolder.UserProfile);
             }
-            return Path.Combine(home, ".cache", AppFolderName);
+            return Path.Combine(home, ".cache", appName);
         }
-        return Path.Combine(specialFolder(Environment.SpecialFolder.LocalApplicationData), AppFolderName, "Cache");
+        return Path.Combine(specialFolder(Environment.SpecialFolder.LocalApplicationData), appName, "Cache");
     }
 }

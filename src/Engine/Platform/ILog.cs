@@ -2,6 +2,8 @@ namespace Engine.Platform;
 
 public enum LogLevel
 {
+    /// <summary>Kept in the log file, not shown on the console.</summary>
+    Detail = -1,
     Info,
     Warning,
     Error,
@@ -16,6 +18,9 @@ public interface ILogSink
 
 public interface ILog
 {
+    /// <summary>For the log file only (the console shows Info and above).</summary>
+    void Detail(string message) => Info(message);
+
     void Info(string message);
     void Warning(string message);
     void Error(string message);

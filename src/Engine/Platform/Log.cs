@@ -9,6 +9,8 @@ public sealed class Log : ILog
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
+    public void Detail(string message) => Write(LogLevel.Detail, message);
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);

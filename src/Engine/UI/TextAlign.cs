@@ -24,7 +24,8 @@ public enum TextOverflow
     Truncate,
 }
 
-internal static class AlignExtensions
+/// <summary>Where a line and a block sit in their box for an alignment.</summary>
+public static class AlignExtensions
 {
     /// <summary>0 left, 0.5 centre, 1 right.</summary>
     public static float Horizontal(this TextAlign a) => (int)a % 3 * 0.5f;

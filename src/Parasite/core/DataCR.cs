@@ -1,5 +1,4 @@
 using Engine;
-using Parasite.Core.Rules;
 using Parasite.Core.Vocabulary;
 
 namespace Parasite.Core;

@@ -132,7 +132,7 @@ public sealed class DaizaCR : Component
         obj.AddComponent<BoxCollider2D>(b =>
         {
             b.Size = new Vector2(0.62f, 0.2f);
-            b.Offset = new Vector2(0f, -0.04f);
+            b.Offset = new Vector2(0f, -0.06f);
             b.Friction = 0.9f;
         });
         obj.AddComponent<Rigidbody2D>(b => b.BodyType = BodyType.Kinematic);

@@ -9,6 +9,8 @@ using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Parasite;
 using Parasite.Stage.Touch;
+using Parasite.Supply.Combo;
+using Parasite.Supply.Result;
 using Parasite.Talk;
 using Parasite.Talk.Playback;
 using Parasite.Text;
@@ -79,18 +81,6 @@ public sealed partial class MainScene_SupplyEventCR : Component
     /// <summary>The item in play, if any.</summary>
     public SupplyCR? Supply => Daiza?.Supply;
 
-    private void ArmsMove(bool allow)
-    {
-        if (Param?.RArm?.TouchMove is { } right)
-        {
-            right.AllowMove = allow;
-        }
-        if (Param?.LArm?.TouchMove is { } left)
-        {
-            left.AllowMove = allow;
-        }
-    }
-
     public static bool IsTranceiver(SupplyType type) => TranceiverTypes.Contains(type);
 
     public static bool IsToxin(SupplyType type) => ToxinTypes.Contains(type);
@@ -101,7 +91,7 @@ public sealed partial class MainScene_SupplyEventCR : Component
         ComboInfos = new List<ComboInfo>();
         ComboInfoIndex = 0;
         ResultStatusNow = new ResultStatus();
-        ArmsMove(false);
+        MainScene?.ArmsMove(false);
         MainScene?.CameraPositionChange(CameraPositionType.Center);
         Param?.LArm?.In();
         Daiza?.Hide();
@@ -206,7 +196,7 @@ public sealed partial class MainScene_SupplyEventCR : Component
         var textPanel = error ? UIType.TextSupplyGenerate_Error : UIType.TextSupplyGenerate;
         var opened = HasPanel(textPanel) ? UI?.ShowUI(textPanel) : null;
         Param?.LArm?.Out();
-        Param?.RArm?.Out_Immidiate();
+        Param?.RArm?.Out();
         if (Param?.Camera is { IsAlive: true } camera)
         {
             camera.SetTarget(GameObject, 1.2f, 3f, 1f);
@@ -412,7 +402,15 @@ public sealed partial class MainScene_SupplyEventCR : Component
             return;
         }
         Mode = ModeType.WatingSupplyResultTitle;
-        Param?.RArm?.In();
+        if (Param?.RArm is { IsAlive: true } rarm)
+        {
+            rarm.In();
+        }
+        else
+        {
+            // No arm to wait for.
+            OnWatingEventFinished(FukidashiEventType.Parasite_In);
+        }
         if (Hakikura is { } prop)
         {
             World.Destroy(prop);

@@ -25,6 +25,9 @@ public static class SupplyPanelParts
     public const string BarSprite = "Result_Bar";
     public const string BarTrackSprite = "Result_BarTrack";
 
+    /// <summary>28 pixels of the 720 x 1280 view.</summary>
+    public const float MinFontSize = 14f;
+
     public static readonly Color Positive = new(1f, 235f / 255f, 4f / 255f);
     public static readonly Color Negative = new(1f, 0f, 0f);
 
@@ -52,6 +55,8 @@ public static class SupplyPanelParts
         TextAlign align = TextAlign.MiddleCenter)
     {
         var obj = Child(parent, name, position, size);
+        // Nothing smaller than the game's smallest reading size.
+        fontSize = Math.Max(fontSize, MinFontSize);
         return obj.AddComponent<Label>(l =>
         {
             l.FontSize = fontSize;
@@ -60,7 +65,7 @@ public static class SupplyPanelParts
             l.Wrap = true;
             l.BestFit = true;
             l.MaxFontSize = fontSize;
-            l.MinFontSize = Math.Min(fontSize, 9f);
+            l.MinFontSize = MinFontSize;
         });
     }
 

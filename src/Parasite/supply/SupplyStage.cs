@@ -7,6 +7,8 @@ using Parasite.Scene.Main;
 using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Touch;
+using Parasite.Supply.Combo;
+using Parasite.Supply.Result;
 using Parasite.Talk;
 using Parasite.Talk.Playback;
 using Parasite.Text;

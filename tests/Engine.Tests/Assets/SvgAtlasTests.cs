@@ -83,21 +83,64 @@ public sealed class SvgAtlasTests : IDisposable
     }
 
     [Fact]
-    public void The_blurred_copy_keeps_the_size_but_softens_the_edge()
+    public void The_blurred_copy_covers_the_same_area_at_half_the_pixels_and_softens_the_edge()
     {
         var sprite = Load().Get("TwoBands")!;
         var blurred = sprite.Blurred!;
 
-        Assert.Equal(sprite.PixelSize, blurred.PixelSize);
+        Assert.Equal(sprite.PixelSize / 2, blurred.PixelSize);
+        Assert.Equal(sprite.WorldSize, blurred.WorldSize);
         Assert.Equal(sprite.Pivot, blurred.Pivot);
-        Assert.Equal(sprite.PixelsPerUnit, blurred.PixelsPerUnit);
-        var sharp = ((HeadlessTexture)sprite.Texture).Image!.Pixels;
-        var soft = ((HeadlessTexture)blurred.Texture).Image!.Pixels;
-        Assert.NotEqual(sharp, soft);
-        // Just above the red/green edge the blur mixes in green; the sharp picture is pure red there.
+        // Just above the red/green edge the blur mixes in green; the sharp picture is pure red there. Far from the
+        // edge both are the same red.
         Assert.Equal(0, Pixel(sprite, 20, 9)[1]);
-        Assert.True(Pixel(blurred, 20, 9)[1] > 20);
+        Assert.True(Pixel(blurred, 10, 4)[1] > 20);
+        Assert.True(Pixel(blurred, 10, 1)[0] > 150);
         Assert.Null(Load().Get("Plain")!.Blurred);
+    }
+
+    [Fact]
+    public void The_half_size_blur_drawn_at_full_size_looks_like_the_full_size_blur()
+    {
+        // Sharp stripes and a disc, blurred as the room is (radius 9).
+        var image = SvgRasterizer.Rasterize(
+            "<svg xmlns='http://www.w3.org/2000/svg' width='160' height='120'><rect width='160' height='120' fill='#335577'/>"
+            + "<rect x='20' y='0' width='12' height='120' fill='#ffffff'/><rect x='60' y='0' width='4' height='120' fill='#000000'/>"
+            + "<circle cx='115' cy='60' r='30' fill='#ff3366'/></svg>", 1f);
+        var full = SvgRasterizer.Blur(image, 9f, reduce: 1);
+        var half = SvgRasterizer.Blur(image, 9f);
+        Assert.Equal((80, 60), (half.Width, half.Height));
+
+        // Sample the half-size copy bilinearly at each full-size pixel, as the renderer does, away from the border.
+        double total = 0, worst = 0;
+        var count = 0;
+        for (var y = 12; y < 108; y++)
+        {
+            for (var x = 12; x < 148; x++)
+            {
+                for (var c = 0; c < 3; c++)
+                {
+                    var d = Math.Abs(Bilinear(half, (x + 0.5f) / 2f - 0.5f, (y + 0.5f) / 2f - 0.5f, c) - full.Pixels[(y * 160 + x) * 4 + c]);
+                    total += d;
+                    worst = Math.Max(worst, d);
+                    count++;
+                }
+            }
+        }
+        Assert.InRange(total / count, 0, 2.5);
+        Assert.InRange(worst, 0, 16);
+    }
+
+    private static double Bilinear(RgbaImage image, float x, float y, int channel)
+    {
+        var x0 = Math.Clamp((int)MathF.Floor(x), 0, image.Width - 1);
+        var y0 = Math.Clamp((int)MathF.Floor(y), 0, image.Height - 1);
+        var x1 = Math.Min(x0 + 1, image.Width - 1);
+        var y1 = Math.Min(y0 + 1, image.Height - 1);
+        var fx = Math.Clamp(x - x0, 0f, 1f);
+        var fy = Math.Clamp(y - y0, 0f, 1f);
+        double At(int px, int py) => image.Pixels[(py * image.Width + px) * 4 + channel];
+        return (At(x0, y0) * (1 - fx) + At(x1, y0) * fx) * (1 - fy) + (At(x0, y1) * (1 - fx) + At(x1, y1) * fx) * fy;
     }
 
     [Theory]

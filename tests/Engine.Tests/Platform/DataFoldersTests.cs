@@ -31,8 +31,18 @@ public class DataFoldersTests
             "HOME" => home,
             _ => null,
         };
-        var path = DataFolders.Resolve(overrideDir, Env, isLinux, Folder);
+        var path = DataFolders.Resolve("Parasite", overrideDir, Env, isLinux, Folder);
         Assert.Equal(Path.GetFullPath(expected), path);
+    }
+
+    [Theory]
+    [InlineData(true, "/home/p/.local/share/Other", "/home/p/.cache/Other")]
+    [InlineData(false, "/appdata/Other", "/appdata/Other/Cache")]
+    public void The_folders_are_named_after_the_application_given(bool isLinux, string data, string cache)
+    {
+        static string? Env(string name) => name == "HOME" ? "/home/p" : null;
+        Assert.Equal(Path.GetFullPath(data), DataFolders.Resolve("Other", null, Env, isLinux, Folder));
+        Assert.Equal(cache, DataFolders.ResolveCache("Other", Env, isLinux, Folder));
     }
 
     [Fact]
@@ -40,7 +50,7 @@ public class DataFoldersTests
     {
         using var temp = new TempFolder();
         var wanted = Path.Combine(temp.Path, "nested", "data");
-        Assert.Equal(wanted, DataFolders.Resolve(wanted));
+        Assert.Equal(wanted, DataFolders.Resolve("Parasite", wanted));
         Assert.True(Directory.Exists(wanted));
     }
 }

@@ -18,6 +18,33 @@ public sealed class FileLogSinkTests : IDisposable
         return new StreamReader(stream).ReadToEnd();
     }
 
+    // What native libraries print is kept as detail: in the file, off the console, which keeps Info and above.
+    [Fact]
+    public void Detail_goes_to_the_file_and_not_to_the_console()
+    {
+        var path = _folder.File("game.log");
+        var console = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(console);
+        try
+        {
+            using var file = new FileLogSink(path);
+            var log = new Log(new ConsoleLogSink(), file);
+            log.Detail("ALSA lib pcm.c: Unknown PCM default");
+            log.Info("No audio device: playing silent");
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+        // Other tests may write to the console meanwhile: look only for these lines.
+        Assert.Contains("[Info] No audio device: playing silent", console.ToString());
+        Assert.DoesNotContain("ALSA", console.ToString());
+        var written = ReadShared(path);
+        Assert.Contains("[Detail] ALSA lib pcm.c: Unknown PCM default", written);
+        Assert.Contains("[Info] No audio device: playing silent", written);
+    }
+
     [Fact]
     public void Lines_are_stamped_and_on_disk_as_soon_as_written()
     {

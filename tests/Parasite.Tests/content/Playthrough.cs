@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Storage;
 using Engine.UI;
+using Parasite.Supply.Combo;
 
 namespace Parasite.Tests.Content;
 
@@ -22,7 +23,7 @@ public sealed class Playthrough : IDisposable
         ContentLoader.LoadAll(World, RepoContent.Folder, new HeadlessTextureFactory(), null, GameBoot.CodeTexts);
         TextAssets.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
         TalkAssets.Register(World.Assets, BuiltTalkLibraries.Folder);
-        Parasite.Supply.ComboTable.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.ComboTable.GeneratedFolder));
+        Parasite.Supply.Combo.ComboTable.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.Combo.ComboTable.GeneratedFolder));
         GameBoot.Register(World);
     }
 

@@ -6,10 +6,10 @@ namespace Parasite.Tests.Content;
 public sealed class PlaythroughTests : IClassFixture<BuiltTalkLibraries>
 {
     /// <summary>
-    /// Panels the main menu asks for whose templates later work builds; until then each request logs "No ui prefab".
+    /// Panels the main menu asks for that have no template in the game: each request logs "No ui prefab".
     /// Nothing else may complain on these paths.
     /// </summary>
-    public static readonly string[] PanelsBuiltLater =
+    public static readonly string[] PanelsWithoutTemplates =
     [
         "No ui prefab StatusBars", "No ui prefab ButtonReward", "No ui prefab SupplyMenu",
     ];
@@ -56,7 +56,7 @@ public sealed class PlaythroughTests : IClassFixture<BuiltTalkLibraries>
         {
             AssertEveryPageClosed(game, language, answer);
         }
-        Assert.Empty(game.Complaints.Except(PanelsBuiltLater));
+        Assert.Empty(game.Complaints.Except(PanelsWithoutTemplates));
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class PlaythroughTests : IClassFixture<BuiltTalkLibraries>
             Assert.Equal(TalkDataType.LArmTalk_AboutMe_01, target);
         }
         AssertEveryPageClosed(game, SystemLanguage.English, target);
-        Assert.Empty(game.Complaints.Except(PanelsBuiltLater));
+        Assert.Empty(game.Complaints.Except(PanelsWithoutTemplates));
     }
 
     // One variant of the talk was played whole: each of its pages with text was on screen until the finger closed it.

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Parasite.TestSupport;
 
 namespace Parasite.Tests.Core;
 
@@ -75,15 +76,22 @@ public class SettingsAndCipherTests : CoreHost
         }
     }
 
-    [Fact]
-    public void Key_and_iv_are_the_two_parts_of_one_derivation()
+    public static TheoryData<int> KnownAnswers => new(Enumerable.Range(0, TestCipher.KnownAnswers.Length));
+
+    [Theory]
+    [MemberData(nameof(KnownAnswers))]
+    public void Both_ciphers_give_the_known_answers(int index)
     {
-        Encrypter.GenerateKeyFromZididazidi(Password, 256, out var key, 128, out var iv);
-        var stream = System.Security.Cryptography.Rfc2898DeriveBytes.Pbkdf2(
-            System.Text.Encoding.UTF8.GetBytes(Password), System.Text.Encoding.UTF8.GetBytes(Salt), 1000,
-            System.Security.Cryptography.HashAlgorithmName.SHA1, 48);
-        Assert.Equal(stream[..32], key);
-        Assert.Equal(stream[32..], iv);
+        var (plain, password, salt, key, iv, base64) = TestCipher.KnownAnswers[index];
+        var settings = new GameSettings(password, salt);
+
+        Encrypter.GenerateKeyFromZididazidi(password, salt, 256, out var derivedKey, 128, out var derivedIv);
+        Assert.Equal(key, Convert.ToHexStringLower(derivedKey));
+        Assert.Equal(iv, Convert.ToHexStringLower(derivedIv));
+        Assert.Equal(base64, Encrypter.EncryptString(plain, settings));
+        Assert.Equal(plain, Encrypter.DecryptString(base64, settings));
+        Assert.Equal(base64, TestCipher.Encrypt(plain, password, salt));
+        Assert.Equal(plain, TestCipher.Decrypt(base64, password, salt));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Text;
 using Engine;
 using Engine.Assets;
 using Engine.Hosting;
@@ -10,8 +9,8 @@ namespace Parasite.Tests.Main;
 
 /// <summary>
 /// A headless world running the real main scene with the talk libraries this project's build made. With
-/// <see cref="LoadRealContent"/> the repository's content folder is loaded and the text table is read straight from
-/// the localization sheet; otherwise pictures show placeholders and plain panels stand in for the menu panels the
+/// <see cref="LoadRealContent"/> the repository's content folder and the text tables the build made are loaded;
+/// otherwise pictures show placeholders and plain panels stand in for the menu panels the
 /// game has no template for yet, so that what opens can be seen through the panel manager. Idle talks are left out
 /// (the scene then opens its plain menu), unless a test asks for them.
 /// </summary>
@@ -82,9 +81,15 @@ public abstract class MainSceneHost : IDisposable
     /// <summary>Boots as the game does: the top scene loads the main scene.</summary>
     protected void Boot()
     {
+        BootTopScene();
+        Assert.True(Host.StepUntil(() => MainSceneCR.Instance is not null, 30), "the main scene never came");
+    }
+
+    /// <summary>Loads the top scene only; it goes on to the main scene once the content is in.</summary>
+    protected void BootTopScene()
+    {
         Register();
         World.Scenes.LoadScene(GameBoot.TopScene);
-        Assert.True(Host.StepUntil(() => MainSceneCR.Instance is not null, 30), "the main scene never came");
     }
 
     /// <summary>The finish events the scene appended to a started talk: those its library entry does not have.</summary>
@@ -116,58 +121,11 @@ public abstract class MainSceneHost : IDisposable
         });
     }
 
+    /// <summary>The repository's pictures and sounds, and the text tables the build made from the sheet.</summary>
     protected void LoadRealContent()
     {
-        var content = RepoContent.Folder;
-        ContentLoader.LoadAll(World, content, new HeadlessTextureFactory(), null, GameBoot.CodeTexts);
-        var (english, japanese) = SheetAssets(Path.Combine(content, "text", "localization.csv"));
-        World.Assets.AddText(TextLoader.AssetName(SystemLanguage.English), english);
-        World.Assets.AddText(TextLoader.AssetName(SystemLanguage.Japanese), japanese);
-        Parasite.Supply.ComboTable.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.ComboTable.GeneratedFolder));
-    }
-
-    // The sheet's columns: ID, Japanese, English, ...; one record per line, fields quoted with doubled quotes inside.
-    private static (string English, string Japanese) SheetAssets(string path)
-    {
-        var english = new TextDataSet();
-        var japanese = new TextDataSet();
-        foreach (var line in File.ReadLines(path).Skip(1).Where(l => l.Length > 0))
-        {
-            var f = SplitCsv(line);
-            japanese.DataSet.Add(new TextData(f[0], f[1]));
-            english.DataSet.Add(new TextData(f[0], f[2]));
-        }
-        return (english.ToJson(), japanese.ToJson());
-    }
-
-    private static List<string> SplitCsv(string line)
-    {
-        var fields = new List<string>();
-        var field = new StringBuilder();
-        var quoted = false;
-        for (var i = 0; i < line.Length; i++)
-        {
-            var c = line[i];
-            if (quoted && c == '"' && i + 1 < line.Length && line[i + 1] == '"')
-            {
-                field.Append('"');
-                i++;
-            }
-            else if (c == '"')
-            {
-                quoted = !quoted;
-            }
-            else if (c == ',' && !quoted)
-            {
-                fields.Add(field.ToString());
-                field.Clear();
-            }
-            else
-            {
-                field.Append(c);
-            }
-        }
-        fields.Add(field.ToString());
-        return fields;
+        ContentLoader.LoadAll(World, RepoContent.Folder, new HeadlessTextureFactory(), null, GameBoot.CodeTexts);
+        TextAssets.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, TextAssets.GeneratedFolder));
+        Parasite.Supply.Combo.ComboTable.Register(World.Assets, Path.Combine(AppContext.BaseDirectory, Parasite.Supply.Combo.ComboTable.GeneratedFolder));
     }
 }

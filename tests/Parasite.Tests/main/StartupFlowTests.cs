@@ -38,6 +38,33 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void The_top_scene_shows_the_loading_panel_until_the_content_streaming_in_has_arrived()
+    {
+        using var game = new Game(null);
+        var folder = Directory.CreateTempSubdirectory("parasite-stream-");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "Late.svg"), "<svg xmlns='http://www.w3.org/2000/svg' width='4' height='4'/>");
+            var stream = new Engine.Assets.ContentStream(folder.FullName, null, []);
+            stream.Attach(game.World, new Engine.Hosting.HeadlessTextureFactory());
+            game.BootTopScene();
+            game.Step(60);
+            Assert.Null(MainSceneCR.Instance);
+            Assert.NotNull(game.Loading);
+            Assert.Contains(game.DrawnTexts(), t => t.StartsWith("Loading", StringComparison.Ordinal));
+
+            stream.Finish();
+            Assert.True(game.StepUntil(() => MainSceneCR.Instance is not null, 5), "the main scene did not follow");
+            Assert.NotNull(game.Loading);
+            Assert.Empty(game.Errors);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_whiteout_speaks_the_device_language_on_a_fresh_install()
     {
         using var game = new Game(null, "ja");
@@ -101,6 +128,10 @@ public class StartupFlowTests
         public LArmCR LArm => Main.Param.LArm!;
 
         public new void Boot() => base.Boot();
+
+        public new void BootTopScene() => base.BootTopScene();
+
+        public new Engine.World World => base.World;
 
         public UIBase? Showing(UIType type) => UI.GetShowing(type);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Storage;
 using Engine.UI;
 using Parasite.Supply;
+using Parasite.Supply.Detail;
 using Parasite.Tests.Content;
 
 namespace Parasite.Tests.Supply;
@@ -75,8 +76,24 @@ internal sealed class SupplyDayPlay : IDisposable
         SettleOnMenu();
     }
 
-    /// <summary>Orders the supply as the detail page's Go does.</summary>
-    public void Order(SupplyType type) => Event.SupplyEventStart(type);
+    /// <summary>Orders through the menu: the supply's key, then Go on its detail page.</summary>
+    public void Order(SupplyType type)
+    {
+        Game.PlayTalksUntil(() => Menu is { } m && m.Animator!.IsInState(Engine.Animation.StandardControllers.Shown) && m.Count_Items >= m.ListItems.Count,
+            TalkFrames, "the supply menu never came out");
+        var key = Menu!.ButtonSupplys.Single(b => b.SupplyType == type);
+        Game.Tap(Playthrough.ScreenCentre(key.GetComponent<RectTransform>()!));
+        Game.StepUntil(() => Detail is { } d && d.GetInside(SlidablePosition.Center) is { MoveStarted: false }, StepFrames, "the detail never opened");
+        Game.Host.Step(20);
+        var page = (PanelSupllyDetail_InsideCR)Detail!.GetInside(SlidablePosition.Center)!;
+        Assert.Equal(type, page.Supply!.SupplyType);
+        Game.Tap(Playthrough.ScreenCentre(page.ButtonGo!.GetComponent<RectTransform>()!));
+        Game.StepUntil(() => Event.Supply is not null, StepFrames, "Go did not start the supply event");
+    }
+
+    private Parasite.Supply.Menu.SupplyMenuCR? Menu => Game.UI.GetShowing(UIType.SupplyMenu) as Parasite.Supply.Menu.SupplyMenuCR;
+
+    private Parasite.Supply.Detail.PanelSupplyDetailCR? Detail => Game.UI.GetShowing(UIType.SupllyDetail) as Parasite.Supply.Detail.PanelSupplyDetailCR;
 
     /// <summary>Plays the start talk and the delivery until the item can be dragged.</summary>
     public SupplyCR UntilDraggable()

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Parasite.Supply;
+using Parasite.Supply.Combo;
+using Parasite.Supply.Result;
 using Parasite.Tests.Content;
 
 namespace Parasite.Tests.Supply;
@@ -28,7 +30,12 @@ public sealed class SupplyDayTests : IClassFixture<BuiltTalkLibraries>
         Assert.True(water.EatingAnimationStarted, "the water was not taken at the eat line");
         play.Game.PlayTalksUntil(() => play.Game.UI.IsShowing(UIType.SupplyResultTitle), SupplyDayPlay.TalkFrames, "no result title after eating");
         Assert.Equal([SupplyType.Water], Data.SupplyRecord);
-        Assert.True(Data.HP >= hp + water.SupplyData.Life - 0, "the water's life was not given");
+        // The first water's after-talk asks the opening question; its first answer leads the day on.
+        var talks = play.Game.TalksPlayed;
+        Assert.True(talks.IndexOf(nameof(TalkDataType.SupplyWater)) < talks.IndexOf(nameof(TalkDataType.OpeningQA)), string.Join(",", talks));
+        Assert.Equal(TalkDataType.QAAnswer91, play.Game.AnswersTaken.Last());
+        Assert.True(Data.IsFlagOn(FlagType.FirstSupplyCompleted));
+        Assert.True(Data.HP >= hp + water.SupplyData.Life, "the water's life was not given");
 
         play.Game.StepUntil(() => play.Game.UI.IsShowing(UIType.PanelLevelUp), SupplyDayPlay.StepFrames, "no level-up after the title");
         var levelUp = (PanelLevelUpCR)play.Game.UI.GetShowing(UIType.PanelLevelUp)!;

@@ -1,4 +1,6 @@
 using Parasite.Supply;
+using Parasite.Supply.Combo;
+using Parasite.Supply.Result;
 using Parasite.Tests.Core;
 
 namespace Parasite.Tests.Supply;

@@ -207,4 +207,47 @@ public sealed class SupplyMenuSceneTests : IDisposable
         _game.Host.PressKey(Engine.Input.Key.Escape);
         _game.StepUntil(() => !record.IsAlive && Menu is not null, 120, "the back key returns to the menu");
     }
+
+    [Fact]
+    public void The_pages_follow_the_unlock_table_with_Geberon_last_when_allowed_and_the_living_chicken_in_the_chickens_place()
+    {
+        var list = _game.Main.Param.SupplyList!;
+        var d = DataCR.Instance;
+        var plain = PanelSupplyDetailCR.BuildPages(list, d).Select(p => p.SupplyType).ToList();
+        Assert.Equal([SupplyType.Water, SupplyType.Toxin_AntiParasite, SupplyType.Rice], plain.Take(3));
+        Assert.Equal(SupplyType.Ramen, plain[^1]);
+        Assert.DoesNotContain(SupplyType.Geberon, plain);
+        Assert.DoesNotContain(SupplyType.LivingChikin_ED01, plain);
+
+        d.AddFlag(FlagType.AllowGeberon);
+        d.AddFlag(FlagType.LivingChickenOnMenu);
+        var changed = PanelSupplyDetailCR.BuildPages(list, d).Select(p => p.SupplyType).ToList();
+        Assert.Equal(SupplyType.Geberon, changed[^1]);
+        Assert.Equal(plain.IndexOf(SupplyType.Chicken), changed.IndexOf(SupplyType.LivingChikin));
+        Assert.DoesNotContain(SupplyType.Chicken, changed);
+    }
+
+    [Fact]
+    public void A_supply_without_a_page_is_refused_and_the_menu_comes_back_instead_of_an_empty_detail()
+    {
+        Menu!.ButtonSupplyPushed(SupplyType.LivingChikin_ED01);
+        _game.StepUntil(() => Detail is null && Menu is not null, 120, "the menu comes back");
+        Assert.Null(_game.Main.Param.SupplyEvent!.Supply);
+        // The menu that came back works as before.
+        _game.StepUntil(() => Menu!.Animator!.IsInState(Engine.Animation.StandardControllers.Shown), 120, "the menu is out");
+        OpenDetail(SupplyType.Water);
+        Assert.Equal(SupplyType.Water, Centre.Supply!.SupplyType);
+    }
+
+    [Fact]
+    public void The_drawer_steps_up_out_of_the_way_of_a_talk_and_comes_back_when_it_ends()
+    {
+        var menu = Menu!;
+        _game.Main.Talk(TalkDataType.TouchTeleru);
+        _game.StepUntil(() => menu.SteppedAside && !menu.IsShow(), 30, "the drawer goes up");
+        Assert.False(menu.Tab!.GameObject.ActiveSelf);
+        _game.PlayTalksUntil(() => !_game.Main.Param.FukidashiManager!.IsTalking, 900, "the talk ends");
+        _game.StepUntil(() => menu.IsShow() && menu.Tab!.GameObject.ActiveSelf && menu.ButtonSupplys[0].GameObject.ActiveInHierarchy, 60,
+            "the drawer comes back with its keys");
+    }
 }

@@ -1,6 +1,5 @@
-using System.Security.Cryptography;
-using System.Text;
 using Engine.Hosting;
+using Parasite.TestSupport;
 
 namespace Parasite.Tests.Talk;
 
@@ -57,32 +56,7 @@ public abstract class TalkHost : IDisposable
 
     protected static string FirstText(TalkData? talk) => Assert.Single(talk!.ListPages).Text!;
 
-    // The example values of the shipped settings file; the cipher below is written apart from the game's.
-    private const string Password = "k7mq2vx8np4rt6wz1hc5jd9sf3gb0ley";
-    private const string Salt = "tqmzv;ekrb;upnwo48217hx0-ylcsgd;ainq";
+    protected static string OutsideDecrypt(string base64) => TestCipher.Decrypt(base64);
 
-    protected static string OutsideDecrypt(string base64)
-    {
-        using var aes = OutsideAes();
-        var cipher = Convert.FromBase64String(base64);
-        return Encoding.UTF8.GetString(aes.CreateDecryptor().TransformFinalBlock(cipher, 0, cipher.Length));
-    }
-
-    protected static string OutsideEncrypt(string plain)
-    {
-        using var aes = OutsideAes();
-        var bytes = Encoding.UTF8.GetBytes(plain);
-        return Convert.ToBase64String(aes.CreateEncryptor().TransformFinalBlock(bytes, 0, bytes.Length));
-    }
-
-    private static Aes OutsideAes()
-    {
-        var derived = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(Password), Encoding.UTF8.GetBytes(Salt), 1000, HashAlgorithmName.SHA1, 48);
-        var aes = Aes.Create();
-        aes.Mode = CipherMode.CBC;
-        aes.Padding = PaddingMode.PKCS7;
-        aes.Key = derived[..32];
-        aes.IV = derived[32..];
-        return aes;
-    }
+    protected static string OutsideEncrypt(string plain) => TestCipher.Encrypt(plain);
 }

@@ -140,11 +140,13 @@ public sealed class TalkModelTests : TalkHost
     }
 
     [Theory]
-    [InlineData(0, 1, false)]
-    [InlineData(1, 2, false)]
-    [InlineData(2, 2, true)]
-    [InlineData(-1, 2, true)]
-    public void Page_events_are_added_once_and_an_index_past_the_pages_logs_and_changes_nothing(int index, int pages, bool outOfRange)
+    // index, pages → pre-events and after-events by page ("-" for none), lines logged
+    [InlineData(0, 1, "BGGause", "BGFocus", 0)]
+    [InlineData(1, 2, "- | BGGause", "- | BGFocus", 0)]
+    [InlineData(2, 2, "- | -", "- | -", 3)]
+    [InlineData(-1, 2, "- | -", "- | -", 3)]
+    public void Page_events_are_added_once_and_an_index_past_the_pages_logs_and_changes_nothing(int index, int pages,
+        string pre, string after, int logged)
     {
         var talk = Talk("p0");
         if (pages > 1)
@@ -155,10 +157,11 @@ public sealed class TalkModelTests : TalkHost
         talk.AddPreEvent(index, FukidashiEventType.BGGause);
         talk.AddAfterEvent(index, FukidashiEventType.BGFocus);
 
-        var expectedPre = outOfRange ? 0 : 1;
-        Assert.Equal(expectedPre, talk.ListPages.Sum(p => p.ListPreETypes.Count));
-        Assert.Equal(expectedPre, talk.ListPages.Sum(p => p.ListAfterETypes.Count));
-        Assert.Equal(outOfRange ? 3 : 0, Host.LogCapture.Count("pageIndex out of range."));
+        static string ByPage(IEnumerable<List<FukidashiEventType>> lists) =>
+            string.Join(" | ", lists.Select(l => l.Count == 0 ? "-" : string.Join(" ", l)));
+        Assert.Equal(pre, ByPage(talk.ListPages.Select(p => p.ListPreETypes)));
+        Assert.Equal(after, ByPage(talk.ListPages.Select(p => p.ListAfterETypes)));
+        Assert.Equal(logged, Host.LogCapture.Count("pageIndex out of range."));
     }
 
     [Fact]

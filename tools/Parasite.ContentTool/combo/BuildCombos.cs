@@ -4,6 +4,7 @@ using Engine.Platform;
 using Parasite.Core;
 using Parasite.Core.Vocabulary;
 using Parasite.Supply;
+using Parasite.Supply.Combo;
 
 namespace Parasite.ContentTool;
 

@@ -4,6 +4,7 @@ using Parasite.Core.Rules;
 using Parasite.Core.Vocabulary;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Parasite;
+using Parasite.Supply.Combo;
 using Parasite.Talk;
 using Parasite.Text;
 

@@ -6,6 +6,8 @@ using Parasite.Stage.Camera;
 using Parasite.Stage.Parasite;
 using Parasite.Stage.Props;
 using Parasite.Stage.Props.Erasers;
+using Parasite.Supply.Combo;
+using Parasite.Supply.Result;
 using Parasite.Talk;
 using Parasite.Talk.Events;
 using Parasite.Talk.Playback;
@@ -104,10 +106,10 @@ public sealed class MainSceneParam
     /// <summary>The day's supply event: the detail page's Go starts it.</summary>
     public Supply.MainScene_SupplyEventCR? SupplyEvent { get; set; }
 
-    public Supply.ComboInfoManager? ComboInfoManager { get; set; }
+    public ComboInfoManager? ComboInfoManager { get; set; }
 
     /// <summary>Which transceiver hint is due, and its talk.</summary>
     public Supply.TranceiverHintCR? TranceiverHintCR { get; set; }
 
-    public Supply.PanelValueChangeManager? PanelValueChangeManager { get; set; }
+    public PanelValueChangeManager? PanelValueChangeManager { get; set; }
 }

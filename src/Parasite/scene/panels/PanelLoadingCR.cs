@@ -25,7 +25,7 @@ public sealed class PanelLoadingCR : UIBase
         {
             var mark = PanelParts.Picture(root, "Mark", MarkSprite, new Vector2(0f, 16f), new Vector2(64f, 64f));
             mark.AddComponent<Animator>(a => a.Controller = Spinning());
-            PanelParts.Text(root, "Label", "Loading", new Vector2(0f, -40f), new Vector2(240f, 24f), 12f, new Color(0.75f, 0.88f, 0.86f));
+            PanelParts.Text(root, "Label", "Loading", new Vector2(0f, -48f), new Vector2(300f, 40f), TypeScale.Body, new Color(0.93f, 0.98f, 0.97f));
         })
         .Build();
 

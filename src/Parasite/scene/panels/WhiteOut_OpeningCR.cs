@@ -38,8 +38,9 @@ public sealed class WhiteOut_OpeningCR : UIBase
         .Configure(p => p.GetComponent<Engine.UI.Image>()!.Sprite = p.World.Assets.GetSprite(CoverSprite))
         .Content((root, _) =>
         {
-            var cue = PanelParts.Text(root, "TapCue", TapTextId, new Vector2(0f, -150f), new Vector2(300f, 28f), 14f,
-                new Color(0.36f, 0.42f, 0.5f));
+            // The room's ink on the white: the cue must read at once, even at the low point of its breathing.
+            var cue = PanelParts.Text(root, "TapCue", TapTextId, new Vector2(0f, -150f), new Vector2(320f, 40f), TypeScale.Body,
+                new Color(0.17f, 0.13f, 0.25f));
             cue.GameObject.AddComponent<Engine.UI.CanvasGroup>();
             cue.GameObject.AddComponent<Animator>(a => a.Controller = Breathing());
         })
@@ -73,7 +74,7 @@ public sealed class WhiteOut_OpeningCR : UIBase
     private static AnimatorController Breathing()
     {
         var pulse = Clip.Build("TapCue.Pulse", 2f)
-            .Alpha("", Interpolation.EaseInOut, (0f, 0.35f), (1f, 1f), (2f, 0.35f))
+            .Alpha("", Interpolation.EaseInOut, (0f, 0.7f), (1f, 1f), (2f, 0.7f))
             .Loop()
             .Done();
         var c = new AnimatorController("TapCue");

@@ -3,7 +3,6 @@ using Engine;
 using Engine.UI;
 using Parasite.Core.Rules;
 using Parasite.Core.Vocabulary;
-using Parasite.Stage.Touch;
 
 namespace Parasite.Scene.Ui;
 
@@ -146,7 +145,12 @@ public abstract class PanelSlidableCR : UIBase
     public Vector2 GetTouchLocalPosition()
     {
         var rect = GetComponent<RectTransform>();
-        return rect is null ? Vector2.Zero : rect.ScreenToLocal(TouchRules.TouchScreen());
+        if (rect is null)
+        {
+            return Vector2.Zero;
+        }
+        var screen = AppUtil.GetTouchPosition();
+        return rect.ScreenToLocal(new Vector2(screen.X, screen.Y));
     }
 
     protected override void Update() => UpdateSlide();

@@ -4,7 +4,6 @@ using Engine.Animation;
 using Engine.UI;
 using Parasite.Core.Rules;
 using Parasite.Core.Vocabulary;
-using Parasite.Stage.Touch;
 
 namespace Parasite.Scene.Ui;
 
@@ -22,8 +21,6 @@ public class PanelSlidableInsideCR : Component
     private SlidablePosition _position = SlidablePosition.NotSet;
 
     public Animator? Animator { get; set; }
-
-    public List<UITouchMoverCR> UITouchMovers { get; } = new();
 
     public List<SlidableObject> SlidableObjects { get; private set; } = new();
 
@@ -65,22 +62,6 @@ public class PanelSlidableInsideCR : Component
             MoveStarted = true;
             MoveTimer = 0f;
             _position = value;
-        }
-    }
-
-    /// <summary>Gives every draggable part the canvas its drag is measured in.</summary>
-    public RectTransform? Canvas
-    {
-        set
-        {
-            if (value is null)
-            {
-                return;
-            }
-            foreach (var mover in UITouchMovers)
-            {
-                mover.Canvas = value;
-            }
         }
     }
 

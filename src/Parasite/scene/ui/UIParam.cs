@@ -9,7 +9,7 @@ public sealed class UIParam
     /// <summary>The main scene controller, for sounds; null until it registers.</summary>
     public IUIMainScene? MainScene { get; set; }
 
-    /// <summary>The talk playback's ignore list; null until the talk playback exists.</summary>
+    /// <summary>The talk playback's ignore list; null in a scene without talk playback.</summary>
     public IIgnoreTouchUIList? FukidashiManager { get; set; }
 
     /// <summary>One template per panel type.</summary>

@@ -60,7 +60,7 @@ public sealed class LArmCallMenuCR : UIBase
 
     public void OnButtonPushed_Open()
     {
-        if (IsRemoving || MainSceneCR.Instance is not { } scene)
+        if (IsRemoving || !IsShow() || MainSceneCR.Instance is not { } scene)
         {
             return;
         }
@@ -87,6 +87,20 @@ public sealed class LArmCallMenuCR : UIBase
 
     protected override void Update()
     {
+        // Out of the way while a talk or its question is on; back with the menu.
+        var busy = MainSceneCR.Instance?.Param is { } param
+            && ((param.FukidashiManager?.IsTalking ?? false) || (param.UICR?.IsShowing(UIType.QAPanel) ?? false));
+        if (busy == IsShow() && !IsRemoving)
+        {
+            if (busy)
+            {
+                Hide();
+            }
+            else
+            {
+                Show();
+            }
+        }
         if (!IsReady && (IsAdLoaded?.Invoke() ?? false))
         {
             IsReady = true;

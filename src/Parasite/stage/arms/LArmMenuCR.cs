@@ -103,9 +103,11 @@ public sealed class LArmMenuCR : UIBase
         PanelParts.RefreshTexts(GameObject);
         if (MainSceneCR.Instance is { } scene)
         {
-            // Laid out for the room's middle view, beside the device (a talk may have left the camera on the arm);
-            // the call key that opened it would only sit under it.
+            // Laid out for the room's middle view beside the device, as the call key sets it up; a talk coming back
+            // here may have left the camera and the arms elsewhere. The call key would only sit under it.
             scene.CameraPositionChange(CameraPositionType.Center);
+            scene.Param.LArm?.In();
+            scene.Param.RArm?.Out();
             scene.Param.UICR?.DestroyUI(UIType.LArmCallMenu);
         }
     }

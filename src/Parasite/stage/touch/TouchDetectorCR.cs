@@ -5,7 +5,6 @@ using Parasite.Core;
 using Parasite.Core.Rules;
 using Parasite.Core.Vocabulary;
 using Parasite.Scene.Main;
-using Parasite.Scene.Ui;
 using Parasite.Stage.Arms;
 using Parasite.Stage.Parasite;
 
@@ -108,19 +107,6 @@ public sealed class TouchDetectorCR : Component
 
     private bool OnPanel(Vector2 screen)
     {
-        var ui = Scene?.Param.UICR;
-        if (TouchRules.CollisionOnUI(ui, screen))
-        {
-            return true;
-        }
-        foreach (var panel in ui?.Param.DicNowShowing.Values ?? Enumerable.Empty<UIBase>())
-        {
-            if (panel.IsAlive && panel is IUpperButtonRects upper
-                && upper.Rects_UpperButtons.Any(r => r.IsAlive && r.ContainsScreenPoint(screen)))
-            {
-                return true;
-            }
-        }
-        return false;
+        return TouchRules.CollisionOnUI(Scene?.Param.UICR, screen);
     }
 }

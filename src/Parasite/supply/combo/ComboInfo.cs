@@ -7,11 +7,12 @@ using Parasite.Scene.Main;
 using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Touch;
+using Parasite.Supply;
 using Parasite.Talk;
 using Parasite.Talk.Playback;
 using Parasite.Text;
 
-namespace Parasite.Supply;
+namespace Parasite.Supply.Combo;
 
 /// <summary>One combo: a set of one to three supplies whose first complete taking in a slot adds these values.
 /// Public fields in the stored order.</summary>

@@ -6,11 +6,12 @@ using Parasite.Scene.Main;
 using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Touch;
+using Parasite.Supply;
 using Parasite.Talk;
 using Parasite.Talk.Playback;
 using Parasite.Text;
 
-namespace Parasite.Supply;
+namespace Parasite.Supply.Combo;
 
 /// <summary>The combo table's stored form: encrypted text of {"ListString": [combo JSON, ...]} in table order.</summary>
 public static class ComboTable

@@ -11,11 +11,12 @@ using Parasite.Scene.Main;
 using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Touch;
+using Parasite.Supply;
 using Parasite.Talk;
 using Parasite.Talk.Playback;
 using Parasite.Text;
 
-namespace Parasite.Supply;
+namespace Parasite.Supply.Combo;
 
 /// <summary>A combo found: its supplies, name, description and bonus. A tap closes it and its talk follows.</summary>
 public sealed class PanelComboCR : UIBase

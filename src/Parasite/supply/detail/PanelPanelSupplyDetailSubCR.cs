@@ -9,6 +9,7 @@ using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Touch;
 using Parasite.Supply;
+using Parasite.Supply.Combo;
 using Parasite.Supply.Gauge;
 using Parasite.Supply.Menu;
 using Parasite.Talk.Playback;

@@ -184,7 +184,6 @@ public sealed class PanelSupplyDetailCR : PanelSlidableCR
         page.PanelSlidable = this;
         page.Init(supply, UICR);
         page.Position = position;
-        page.Canvas = UICR?.Param.Canvas?.GetComponent<RectTransform>();
         page.OnInfo = () => OnButtonPushed_Info(page);
         page.OnGo = () => OnButtonPushed_Go(page);
         page.OnBack = () => OnButtonPushed_Cancel(page);

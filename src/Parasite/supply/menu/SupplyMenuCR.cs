@@ -41,6 +41,8 @@ public sealed class SupplyMenuCR : PanelAnimationBase
     public const int NoHint = 999;
 
     private bool _acted;
+    private bool _pointerWasShowing;
+    private bool _contentsOn = true;
 
     /// <summary>The supply keys in display order.</summary>
     public List<ButtonSupplyCR> ButtonSupplys { get; } = new();
@@ -67,6 +69,15 @@ public sealed class SupplyMenuCR : PanelAnimationBase
     public List<RectTransform> Rects_UpperButtons { get; } = new();
 
     public int TranceiverHintSec { get; set; } = NoHint;
+
+    /// <summary>The drawer went up for a talk and comes back when it ends.</summary>
+    public bool SteppedAside { get; private set; }
+
+    /// <summary>What the drawer holds besides its tab; switched off while the drawer is up off the screen.</summary>
+    public List<GameObject> Contents { get; } = new();
+
+    /// <summary>The pull tab itself.</summary>
+    public Button? Tab { get; set; }
 
     public bool ButtonHintExist
     {
@@ -153,6 +164,7 @@ public sealed class SupplyMenuCR : PanelAnimationBase
         var tab = PanelTemplate.Button(body, "ButtonHide", new Vector2(132f, -PanelSize.Y / 2f - 10f), new Vector2(80f, 28f), Color.White, panel.OnButtonPushed_Hide);
         tab.TargetGraphic!.Sprite = world.Assets.GetSprite(TabSprite);
         panel.Rects_UpperButtons.Add(tab.GetComponent<RectTransform>()!);
+        panel.Tab = tab;
         var arrow = GaugeParts.Picture(tab.GameObject, "Arrow", TabArrowSprite, new Vector2(0f, 2f), new Vector2(16f, 12f));
         panel.ButtonHide = arrow.GetComponent<RectTransform>();
 
@@ -165,6 +177,7 @@ public sealed class SupplyMenuCR : PanelAnimationBase
         hint.GameObject.SetActive(false);
 
         panel.TutrialCursol = TutrialCursolCR.Create(body);
+        panel.Contents.AddRange(body.Children.Where(c => c != tab.GameObject));
     }
 
     /// <summary>The hint key; shown while <see cref="ButtonHintExist"/> is set.</summary>
@@ -319,6 +332,7 @@ public sealed class SupplyMenuCR : PanelAnimationBase
 
     public void OnAppearAnimationStart()
     {
+        SetContents(true);
         SetArrow(up: true);
         MainSceneCR.Instance?.ShowLArmCallMenuIfNeeded();
     }
@@ -332,7 +346,11 @@ public sealed class SupplyMenuCR : PanelAnimationBase
 
     public void OnDissapear() => SetParasiteTouch(false);
 
-    public void OnHiding() => SetParasiteTouch(true);
+    public void OnHiding()
+    {
+        SetContents(false);
+        SetParasiteTouch(true);
+    }
 
     protected override bool AcceptsBackKey => true;
 
@@ -341,9 +359,16 @@ public sealed class SupplyMenuCR : PanelAnimationBase
     {
         var wasShown = IsShow();
         OnButtonPushed_Hide();
-        if (!wasShown)
+        if (!wasShown && MainSceneCR.Instance is { Param.UICR: { } ui } scene)
         {
-            MainSceneCR.Instance?.Param.UICR?.ShowUI(UIType.PanelGameQuitConfirm);
+            if (ui.Param.Templates.ContainsKey(UIType.PanelGameQuitConfirm))
+            {
+                ui.ShowUI(UIType.PanelGameQuitConfirm);
+            }
+            else
+            {
+                scene.NotBuilt("quit confirmation");
+            }
         }
     }
 
@@ -360,6 +385,7 @@ public sealed class SupplyMenuCR : PanelAnimationBase
     protected override void Update()
     {
         base.Update();
+        StepAsideForTalks();
         if (TranceiverHintSec <= 998 && !ButtonHintExist && IsAllowRewardOff)
         {
             ButtonHintExist = true;
@@ -367,6 +393,54 @@ public sealed class SupplyMenuCR : PanelAnimationBase
         if (ButtonHint is { } key && key.ActiveSelf != ButtonHintExist)
         {
             key.SetActive(ButtonHintExist);
+        }
+    }
+
+    // A talk or its question takes the top of the screen (the skip key sits there): the drawer and its tab go up out
+    // of the way and come back when the talk is over, unless the player had put the drawer away.
+    private void StepAsideForTalks()
+    {
+        if (IsRemoving || MainSceneCR.Instance?.Param is not { } param)
+        {
+            return;
+        }
+        var busy = (param.FukidashiManager?.IsTalking ?? false) || (param.UICR?.IsShowing(UIType.QAPanel) ?? false);
+        if (busy && !SteppedAside && IsShow())
+        {
+            SteppedAside = true;
+            Hide();
+        }
+        else if (!busy && SteppedAside)
+        {
+            SteppedAside = false;
+            Show();
+        }
+        Tab?.GameObject.SetActive(!SteppedAside);
+    }
+
+    private void SetContents(bool on)
+    {
+        if (on == _contentsOn)
+        {
+            return;
+        }
+        _contentsOn = on;
+        foreach (var obj in Contents)
+        {
+            // The first-day pointer keeps its own visibility; it only comes back with the drawer.
+            if (TutrialCursol is null || obj != TutrialCursol.GameObject)
+            {
+                obj.SetActive(on);
+            }
+            else if (!on)
+            {
+                _pointerWasShowing = TutrialCursol.Showing;
+                TutrialCursol.Hide();
+            }
+            else
+            {
+                TutrialCursol.Showing = _pointerWasShowing;
+            }
         }
     }
 

@@ -11,11 +11,12 @@ using Parasite.Scene.Main;
 using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Touch;
+using Parasite.Supply;
 using Parasite.Talk;
 using Parasite.Talk.Playback;
 using Parasite.Text;
 
-namespace Parasite.Supply;
+namespace Parasite.Supply.Result;
 
 /// <summary>A dropped supply: what it was, what it costs (the amount charged) and how many have been dropped. OK pays
 /// and goes back to the menu on the same day.</summary>

@@ -11,11 +11,12 @@ using Parasite.Scene.Main;
 using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Touch;
+using Parasite.Supply;
 using Parasite.Talk;
 using Parasite.Talk.Playback;
 using Parasite.Text;
 
-namespace Parasite.Supply;
+namespace Parasite.Supply.Result;
 
 /// <summary>A new level with confetti, and the supplies it makes available; a tap anywhere closes it and what follows
 /// (the day's result, or a test's finish) goes on.</summary>

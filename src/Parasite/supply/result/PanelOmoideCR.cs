@@ -10,11 +10,12 @@ using Parasite.Scene.Main;
 using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Touch;
+using Parasite.Supply;
 using Parasite.Talk;
 using Parasite.Talk.Playback;
 using Parasite.Text;
 
-namespace Parasite.Supply;
+namespace Parasite.Supply.Result;
 
 /// <summary>The supply just eaten (or dropped), framed in a corner while its talk plays.</summary>
 public sealed class PanelOmoideCR : UIBase, ISupplyPanel

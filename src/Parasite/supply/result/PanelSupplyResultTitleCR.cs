@@ -11,11 +11,12 @@ using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Parasite;
 using Parasite.Stage.Touch;
+using Parasite.Supply;
 using Parasite.Talk;
 using Parasite.Talk.Playback;
 using Parasite.Text;
 
-namespace Parasite.Supply;
+namespace Parasite.Supply.Result;
 
 /// <summary>The day's feeding closes with its research day written across the screen while the camera drifts over the
 /// parasite, who smiles; then the level-up or the result follows.</summary>
@@ -50,12 +51,9 @@ public sealed class PanelSupplyResultTitleCR : UIBase
 
     public void OnParasiteAction()
     {
-        if (MainSceneCR.Instance?.Param is { } p)
+        if (MainSceneCR.Instance?.Param.Parasite is { IsAlive: true } parasite)
         {
-            if (p.Parasite is { IsAlive: true } parasite)
-            {
-                parasite.Emotion = ParasiteCR.EmotionType.SmileNothingSmile;
-            }
+            parasite.Emotion = ParasiteCR.EmotionType.SmileNothingSmile;
         }
     }
 

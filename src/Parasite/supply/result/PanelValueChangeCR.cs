@@ -10,11 +10,12 @@ using Parasite.Scene.Main;
 using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Touch;
+using Parasite.Supply;
 using Parasite.Talk;
 using Parasite.Talk.Playback;
 using Parasite.Text;
 
-namespace Parasite.Supply;
+namespace Parasite.Supply.Result;
 
 /// <summary>One value change floating up beside the stage for a moment: the stat and its change ("Love +3"), or a
 /// memory got.</summary>

@@ -171,11 +171,12 @@ public class FukidashiCR : HiddenCR, IFukidashi
         base.Hide();
     }
 
-    /// <summary>The follower takes the speaker and the canvas.</summary>
-    public void SetSpeaker(GameObject? speaker, GameObject? canvas)
+    /// <summary>The follower takes the speaker and the canvas, and what it must not cover.</summary>
+    public void SetSpeaker(GameObject? speaker, GameObject? canvas, GameObject? keepClearOf = null)
     {
         if (FukidashiChaserCR is { } chaser)
         {
+            chaser.KeepClearOf = keepClearOf;
             chaser.CanvasRect = canvas;
             chaser.Speaker = speaker;
         }

@@ -131,6 +131,17 @@ public sealed class FukidashiChaserCR : Component
 
     public float MinBodyHeight { get; set; }
 
+    /// <summary>Something the bubble must not cover (the parasite's face while another speaks); set before the
+    /// speaker. The bubble takes the speaker's other side when that one is clear and on screen, else it stands clear
+    /// above or below it.</summary>
+    public GameObject? KeepClearOf { get; set; }
+
+    /// <summary>World units around <see cref="KeepClearOf"/> that stay uncovered (an interface object keeps its own rect).</summary>
+    public Vector2 KeepClearExtent { get; set; } = new(0.3f, 0.3f);
+
+    /// <summary>Canvas units between a bubble and what it keeps clear of.</summary>
+    public const float KeepClearGap = 4f;
+
     public float FontSize => TextMain?.FontSize ?? Max_FontSize;
 
     /// <summary>A new page starts at the largest font again.</summary>
@@ -218,9 +229,13 @@ public sealed class FukidashiChaserCR : Component
         {
             return rect.LocalToCanvas(Vector2.Zero);
         }
+        return WorldToCanvas(obj.Transform.Position);
+    }
+
+    private Vector2 WorldToCanvas(Vector2 world)
+    {
         var canvas = _CanvasRect is null ? null : Canvas.Of(_CanvasRect);
         var camera = World.MainCamera;
-        var world = obj.Transform.Position;
         return canvas is not null && camera is not null ? canvas.WorldToCanvas(world, camera) : world;
     }
 
@@ -236,6 +251,20 @@ public sealed class FukidashiChaserCR : Component
 
     private bool DecideAbove(bool now)
     {
+        var preferred = PreferredAbove(now);
+        if (ClearRect() is { } clear && BodyAt(preferred).Overlaps(clear))
+        {
+            var other = BodyAt(!preferred);
+            if (!other.Overlaps(clear) && other.Y >= Vec2_BottomLeft.Y && other.YMax <= Vec2_TopLeft.Y)
+            {
+                return !preferred;
+            }
+        }
+        return preferred;
+    }
+
+    private bool PreferredAbove(bool now)
+    {
         var up = ToCanvas(Transform_Anchor_Up ?? _Speaker!);
         if (up.Y > Vec2_TopLeft.Y - TopMargin)
         {
@@ -247,6 +276,55 @@ public sealed class FukidashiChaserCR : Component
             return y > AboveLocalPosY;
         }
         return IsAboveHalf ? y > AboveLocalPosY - PlayY : y > AboveLocalPosY + PlayY;
+    }
+
+    // The body where it would stand on that side of the speaker: hanging below it (speaker in the upper half) or
+    // standing on it.
+    private Rect BodyAt(bool above)
+    {
+        var anchor = ToCanvas((above ? Transform_Anchor_Down : Transform_Anchor_Up) ?? _Speaker!);
+        return BodyRect(above, ClampToScreen(above, anchor.Y + PointerOffset(above)));
+    }
+
+    private Rect BodyRect(bool above, float rootY)
+    {
+        var width = Body?.SizeDelta.X ?? 0f;
+        var height = ImageFukidashi?.Height ?? Body?.SizeDelta.Y ?? 0f;
+        return new Rect(Fukidashi_X - width / 2f, above ? rootY - height : rootY, width, height);
+    }
+
+    private float ClampToScreen(bool above, float target)
+    {
+        var offset = PointerOffset(above);
+        return above ? Math.Min(target, Vec2_TopLeft.Y + offset) : Math.Max(target, Vec2_BottomLeft.Y + offset);
+    }
+
+    /// <summary>The canvas box to keep uncovered, or null.</summary>
+    public Rect? ClearRect()
+    {
+        if (KeepClearOf is not { IsAlive: true } obj || !obj.ActiveInHierarchy || ReferenceEquals(obj, _Speaker))
+        {
+            return null;
+        }
+        if (obj.GetComponent<RectTransform>() is { Canvas: not null } rect)
+        {
+            var c = rect.GetCanvasCorners();
+            return Rect.FromMinMax(c[0], c[2]);
+        }
+        var centre = obj.Transform.Position;
+        var a = WorldToCanvas(centre - KeepClearExtent);
+        var b = WorldToCanvas(centre + KeepClearExtent);
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    // A bubble that covers it on either side stands clear of it, off its pointer's reach if need be.
+    private float StandClear(float target)
+    {
+        if (ClearRect() is not { } clear || !BodyRect(IsAboveHalf, target).Overlaps(clear))
+        {
+            return target;
+        }
+        return IsAboveHalf ? clear.Y - KeepClearGap : clear.YMax + KeepClearGap;
     }
 
     private void Follow(bool now)
@@ -282,9 +360,7 @@ public sealed class FukidashiChaserCR : Component
         {
             return;
         }
-        var offset = PointerOffset();
-        var target = anchorY + offset;
-        target = IsAboveHalf ? Math.Min(target, Vec2_TopLeft.Y + offset) : Math.Max(target, Vec2_BottomLeft.Y + offset);
+        var target = StandClear(ClampToScreen(IsAboveHalf, anchorY + PointerOffset(IsAboveHalf)));
         if (now || !_placed)
         {
             _placed = true;
@@ -308,7 +384,7 @@ public sealed class FukidashiChaserCR : Component
         SetPosition(OrgPosition + (end - OrgPosition) * MathUtil.SmoothStep(t));
     }
 
-    private float PointerOffset()
+    private float PointerOffset(bool above)
     {
         var height = ImageCursolUp?.Height ?? 0f;
         var scale = FukidashiShapeType switch
@@ -317,7 +393,7 @@ public sealed class FukidashiChaserCR : Component
             FukidashiShapeType.Hard => 0.3f,
             _ => 1f,
         };
-        return height * scale * (IsAboveHalf ? -1f : 1f);
+        return height * scale * (above ? -1f : 1f);
     }
 
     /// <summary>The bubble's own point in canvas space.</summary>

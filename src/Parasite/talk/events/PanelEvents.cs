@@ -10,9 +10,10 @@ using F = Parasite.Core.Vocabulary.TalkFinishEvent;
 
 namespace Parasite.Talk.Events;
 
-/// <summary>The talk events that open and close panels: overlays, titles, whiteouts and the menus a talk ends on.
+/// <summary>The talk events that open and close panels: overlays, titles, whiteouts and the panels a talk ends on.
 /// A panel whose template is not registered does not open; a holding event then does not report, and a finish event
-/// that hands the game over sends it back to the main menu.</summary>
+/// that hands the game over sends it back to the main menu. Panels that need setting up when they open (the save
+/// slots, the reward loop, the ending title) register their own finish events beside them.</summary>
 public static class PanelEvents
 {
     public static void Register(TalkEventRegistry events, MainSceneCR main)
@@ -89,9 +90,9 @@ public static class PanelEvents
         events.OnPage(E.DestroyLab, () =>
         {
             main.SE(SoundCR.SoundType.BigExplotion);
-            return ShowPhase(UI(), UIType.PanelWhiteOut_ED01, 0);
+            return Show(UIType.PanelWhiteOut_ED01);
         });
-        events.OnPage(E.Outside_ED01, () => ShowPhase(UI(), UIType.PanelWhiteOut_ED01, 1));
+        events.OnPage(E.Outside_ED01, () => Show(UIType.PanelWhiteOut_ED01));
         events.OnPage(E.PanelStaffRoll, () => UI()?.ShowUI(UIType.PanelStafRoll));
         events.OnPage(E.PanelWhiteOut_ED10, () => Show(UIType.PanelWhiteOut_ED10));
         events.OnPage(E.PanelLastImage, () => Show(UIType.PanelLastImage));
@@ -103,46 +104,11 @@ public static class PanelEvents
             UI()?.DestroyUI(UIType.PanelAbsorve);
             return Show(UIType.SupplyResultTitle);
         });
-        for (var ending = EndingType.ED01; ending <= EndingType.ED10; ending++)
-        {
-            var shown = ending;
-            events.OnFinish(EndingFinished(shown), () => EndingTitle(UI(), shown));
-        }
         events.OnFinish(F.WhiteOut_ED09, () => Show(UIType.PanelWhiteOut_ED09));
         events.OnFinish(F.PanelWhiteOut_ED0304, () => Show(UIType.PanelWhiteOut_ED0304));
         events.OnFinish(F.PanelEndingListConfirm, () => Show(UIType.PanelEndingListConfirm));
         events.OnFinish(F.SubMenu, () => Show(UIType.SubMenu));
-
-        events.OnFinish(F.DeleteSaveData, () => SaveSlotAction(main, F.DeleteSaveData, p => p.ExecuteDeleteGameInfo()));
-        events.OnFinish(F.StartNewData, () => SaveSlotAction(main, F.StartNewData, p => p.ExecuteStartNewData()));
-        events.OnFinish(F.LoadData, () => SaveSlotAction(main, F.LoadData, p => p.ExecuteLoadData()));
-        events.OnFinish(F.PanelSaveData_SubMenu, () => ReshowOrShow<IPanelSaveData>(UI(), UIType.PanelSaveData, p => p.Init(false)));
-        events.OnFinish(F.PanelSaveData_AfterED, () => ReshowOrShow<IPanelSaveData>(UI(), UIType.PanelSaveData, p => p.Init(true)));
-        events.OnFinish(F.PanelRewardLoop, () => ReshowOrShow<IPanelRewardLoop>(UI(), UIType.PanelRewardLoop, p => p.Init()));
-        events.OnFinish(F.ADFail_PanelRewardLoop, () => ReshowOrShow<IPanelRewardLoop>(UI(), UIType.PanelRewardLoop, p => p.Init()));
-        events.OnFinish(F.ADSuccess_PanelRewardLoop, () =>
-        {
-            if (UI()?.GetShowing(UIType.PanelRewardLoop) is { } open)
-            {
-                open.GetComponent<IPanelRewardLoop>()?.ADSucceed();
-                open.Show();
-                return true;
-            }
-            return ReshowOrShow<IPanelRewardLoop>(UI(), UIType.PanelRewardLoop, p =>
-            {
-                p.Init();
-                p.ADSucceed();
-            });
-        });
-        events.OnFinish(F.PanelTestList_ADs, () => ReshowOrShow<IPanelTestList>(UI(), UIType.TestList, p => p.Init(TestType.ADsGame)));
-        events.OnFinish(F.PanelTestList_NeedleGame, () => TestList(UI(), TestType.NeedleGame));
-        events.OnFinish(F.PanelTestList_RobotGame, () => TestList(UI(), TestType.RobotGame));
-        events.OnFinish(F.PanelTestList_ADsGame, () => TestList(UI(), TestType.ADsGame));
     }
-
-    /// <summary>The finish event that ends a talk of <paramref name="ending"/>.</summary>
-    public static TalkFinishEvent EndingFinished(EndingType ending) =>
-        ending == EndingType.ED10 ? F.ED_Finished_ED10 : F.ED_Finished_ED01 + (ending - EndingType.ED01);
 
     /// <summary>Darkens the stage behind every panel: the open blackout fades to the new darkness, or a new one opens.</summary>
     public static void Blackout(MainSceneCR main, float alpha)
@@ -157,70 +123,5 @@ public static class PanelEvents
         }
         panel.GameObject.SetAsFirstSibling();
         panel.Alpha = alpha;
-    }
-
-    private static bool ShowPhase(MainScene_UICR? ui, UIType type, int phase)
-    {
-        if (ui?.ShowUI(type) is not { } panel)
-        {
-            return false;
-        }
-        if (panel.GetComponent<IPanelPhase>() is { } phased)
-        {
-            phased.Phase = phase;
-        }
-        return true;
-    }
-
-    private static bool EndingTitle(MainScene_UICR? ui, EndingType ending)
-    {
-        if (ui?.ShowUI(UIType.PanelEndingTitle) is not { } panel)
-        {
-            return false;
-        }
-        panel.GetComponent<IPanelEndingTitle>()?.Init(ending);
-        return true;
-    }
-
-    private static bool TestList(MainScene_UICR? ui, TestType test)
-    {
-        if (ui?.ShowUI(UIType.TestList) is not { } panel)
-        {
-            return false;
-        }
-        panel.GetComponent<IPanelTestList>()?.Init(test);
-        return true;
-    }
-
-    /// <summary>The open panel shown again as it is, or a new one initialised.</summary>
-    private static bool ReshowOrShow<T>(MainScene_UICR? ui, UIType type, Action<T> init) where T : class
-    {
-        if (ui?.GetShowing(type) is { } open)
-        {
-            open.Show();
-            return true;
-        }
-        if (ui?.ShowUI(type) is not { } panel)
-        {
-            return false;
-        }
-        if (panel.GetComponent<T>() is { } typed)
-        {
-            init(typed);
-        }
-        return true;
-    }
-
-    /// <summary>The save-slot actions need the save-slot panel; without one the game goes back to the menu.</summary>
-    private static bool SaveSlotAction(MainSceneCR main, TalkFinishEvent finishEvent, Action<IPanelSaveData> action)
-    {
-        if (main.Param.UICR?.GetShowing(UIType.PanelSaveData)?.GetComponent<IPanelSaveData>() is { } panel)
-        {
-            action(panel);
-            return true;
-        }
-        main.World.Log.Warning($"Finish event {finishEvent} without a save-slot panel: back to the main menu");
-        main.MainMenu_NoCheckEvent();
-        return true;
     }
 }

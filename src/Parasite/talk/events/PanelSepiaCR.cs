@@ -43,7 +43,7 @@ public sealed class PanelSepiaCR : UIBase
 
     private static void SetPast(bool past)
     {
-        // The pedestal is not on the stage yet; the room is.
+        // Of the stage, only the room takes the past look (there is no pedestal).
         if (MainSceneCR.Instance?.Param.Background is { IsAlive: true } background)
         {
             background.DarkMode = past;

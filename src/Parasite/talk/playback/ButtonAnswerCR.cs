@@ -39,7 +39,7 @@ public sealed class ButtonAnswerCR : UIAnimator_Base
         });
         var text = label.AddComponent<Label>(l =>
         {
-            l.FontSize = 12f;
+            l.FontSize = TypeScale.Body;
             l.Color = PanelStyle.Ink;
             l.Alignment = TextAlign.MiddleCenter;
             l.Wrap = true;

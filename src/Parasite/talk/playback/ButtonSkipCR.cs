@@ -16,15 +16,16 @@ public sealed class ButtonSkipCR : UIBase
     public Button? Button { get; set; }
 
     public static Template Template() => PanelTemplate.For<ButtonSkipCR>(UIType.ButtonSkip)
-        .Size(76f, 30f)
-        .At(-46f, -26f, new Vector2(1f, 1f))
+        .Size(100f, 34f)
+        .At(-58f, -26f, new Vector2(1f, 1f))
         .Frame(Color.White)
         .Configure(p => p.GetComponent<Image>()!.Sprite = p.World.Assets.GetSprite(PanelStyle.SkipSprite))
         .Content((root, panel) =>
         {
             panel.Button = root.AddComponent<Button>();
             panel.Button.Clicked += panel.OnButtonPushed;
-            var label = PanelParts.Text(root, "Label", TextId, new Vector2(-6f, 0f), new Vector2(56f, 24f), 11f, PanelStyle.Ink);
+            // Room for the longest word of both languages left of the arrows.
+            var label = PanelParts.Text(root, "Label", TextId, new Vector2(-12f, 0f), new Vector2(72f, 28f), TypeScale.Body, PanelStyle.Ink);
             ButtonLook.Apply(panel.Button, ButtonLook.SkipSprite, disabledArt: false, label: label, drop: 2f);
         })
         .Build();

@@ -14,7 +14,7 @@ public sealed partial class FukidashiManager
         }
         StopSkip();
         var handler = PageEvents;
-        listSkipPages = new List<Page>();
+        var open = new List<(List<Page> Pages, int PagesSet)>();
         for (var i = ListFukidashi.Count - 1; i >= 0; i--)
         {
             var bubble = ListFukidashi[i];
@@ -26,51 +26,25 @@ public sealed partial class FukidashiManager
             {
                 handler?.FukidashiPageEnded(CreateNoExecuteInSkipPage(pages[showing]));
             }
-            for (var p = Math.Max(0, bubble.CurrentPage); p < pages.Count; p++)
-            {
-                listSkipPages.Add(pages[p]);
-            }
+            open.Add((pages, bubble.CurrentPage));
             bubble.Hide();
         }
-        var all = TalkData.ListPages;
-        for (var p = Math.Max(0, CurrentPage - 1); p < all.Count; p++)
-        {
-            listSkipPages.Add(all[p]);
-        }
-        listSkipIndex = 0;
+        _run.BeginSkip(open);
         _skipRoutine = StartRoutine(RunSkip());
     }
 
     /// <summary>A copy of the page without the events a skip must not run; shape and expression left unset.</summary>
-    public static Page CreateNoExecuteInSkipPage(Page orgPage) => new()
-    {
-        ListPreETypes = orgPage.ListPreETypes.Where(e => !NoExecuteInSkip.Contains(e)).ToList(),
-        ListAfterETypes = orgPage.ListAfterETypes.Where(e => !NoExecuteInSkip.Contains(e)).ToList(),
-        GauseControl = orgPage.GauseControl,
-        CameraPosition = orgPage.CameraPosition,
-        KuchipakuAnimation = orgPage.KuchipakuAnimation,
-        Speaker = orgPage.Speaker,
-        Text = orgPage.Text,
-    };
+    public static Page CreateNoExecuteInSkipPage(Page orgPage) => TalkRun.WithoutOnScreenEvents(orgPage);
 
     /// <summary>Runs the next page of a skip; after the last, clears both holds and lets the talk finish.</summary>
     public void ExecuteSkipPageEvent()
     {
-        if (listSkipIndex >= listSkipPages.Count)
+        if (_run.NextSkipPage() is not { } page)
         {
             _skipRoutine = null;
-            CurrentPage = int.MaxValue;
-            WatingEvents.Clear();
-            WaitingCamera = false;
             SetNextPages();
             return;
         }
-        var page = listSkipPages[listSkipIndex];
-        if (page.ListPreETypes.Any(NoExecuteInSkip.Contains) || page.ListAfterETypes.Any(NoExecuteInSkip.Contains))
-        {
-            page = CreateNoExecuteInSkipPage(page);
-        }
-        listSkipIndex++;
         var handler = PageEvents;
         handler?.FukidashiNewPageSet(page);
         handler?.FukidashiPageEnded(page);
@@ -78,7 +52,7 @@ public sealed partial class FukidashiManager
 
     private IEnumerator RunSkip()
     {
-        while (listSkipIndex < listSkipPages.Count)
+        while (!_run.SkipDone)
         {
             ExecuteSkipPageEvent();
             yield return Wait.Seconds(SkipIntervalSeconds);

@@ -22,28 +22,14 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
     public const float SkipIntervalSeconds = 0.01f;
 
     /// <summary>Events that only make sense on screen, dropped from pages run by a skip.</summary>
-    public static readonly IReadOnlyList<FukidashiEventType> NoExecuteInSkip =
-    [
-        FukidashiEventType.TitleAppear, FukidashiEventType.HakikuraPushableAppear, FukidashiEventType.EraserAppear,
-        FukidashiEventType.EraserV2Appear, FukidashiEventType.EraserV3Appear,
-    ];
+    public static readonly IReadOnlyList<FukidashiEventType> NoExecuteInSkip = TalkRun.OnScreenOnly;
 
     /// <summary>Events that end a bubble group and hold playback until they report their end.</summary>
-    public static readonly IReadOnlyList<FukidashiEventType> EventTypes_Break =
-    [
-        FukidashiEventType.Parasite_In, FukidashiEventType.TitleAppear, FukidashiEventType.LArm_In,
-        FukidashiEventType.LArm_In_Up, FukidashiEventType.PanelAbsorveInTalk_Destroy,
-        FukidashiEventType.HakikuraPushableAppear, FukidashiEventType.EraserAppear,
-        FukidashiEventType.PanelMemory_Appear, FukidashiEventType.TranceiverManOutside_Dissapear,
-        FukidashiEventType.TranceiverManOutside_Appear, FukidashiEventType.PanelAbsorveInTalk_Blackout_Show,
-        FukidashiEventType.EraserV2Appear, FukidashiEventType.Eraser_ZoomStart, FukidashiEventType.TransformToGod,
-        FukidashiEventType.TransformToDevil, FukidashiEventType.DestroyLab, FukidashiEventType.Outside_ED01,
-        FukidashiEventType.Devil_Fly, FukidashiEventType.PanelWhiteOut_ED10, FukidashiEventType.PanelLastImage,
-    ];
+    public static readonly IReadOnlyList<FukidashiEventType> EventTypes_Break = TalkRun.HoldingEvents;
 
     private readonly Dictionary<UIBase, Rect> _panelRects = new();
+    private readonly TalkRun _run = new();
     private Routine? _skipRoutine;
-    private bool _finished;
 
     public Template? Fukidashi_Normal { get; set; }
 
@@ -59,24 +45,35 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
 
     public Dictionary<CharactorType, CharactorCR> DicCharactor { get; } = new();
 
-    public TalkData? TalkData { get; set; }
+    public TalkData? TalkData
+    {
+        get => _run.TalkData;
+        set => _run.TalkData = value;
+    }
+
+    /// <summary>A talk is on: between its start and its finish events.</summary>
+    public bool IsTalking => TalkData is not null && !_run.Finished;
 
     /// <summary>Index of the first page not yet given to a bubble.</summary>
-    public int CurrentPage { get; set; }
+    public int CurrentPage
+    {
+        get => _run.CurrentPage;
+        set => _run.CurrentPage = value;
+    }
 
     /// <summary>Live bubbles of this talk, oldest first.</summary>
     public List<IFukidashi> ListFukidashi { get; } = new();
 
-    public List<FukidashiEventType> WatingEvents { get; } = new();
+    public List<FukidashiEventType> WatingEvents => _run.WaitingEvents;
 
-    public bool WaitingCamera { get; private set; }
+    public bool WaitingCamera => _run.WaitingCamera;
 
     /// <summary>The group held back while waiting; shown as soon as the wait ends.</summary>
-    public List<Page>? TaihiPages { get; private set; }
+    public List<Page>? TaihiPages => _run.HeldPages;
 
-    public List<Page> listSkipPages { get; private set; } = new();
+    public List<Page> listSkipPages => _run.SkipPages;
 
-    public int listSkipIndex { get; private set; }
+    public int listSkipIndex => _run.SkipIndex;
 
     public bool IsSkipping => _skipRoutine is { IsDone: false };
 
@@ -100,16 +97,11 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         }
         // A talk started while the old one was held or skipping must not inherit its holds or skip loop.
         StopSkip();
-        WatingEvents.Clear();
-        WaitingCamera = false;
-        TaihiPages = null;
+        _run.Start(talkData);
         UI?.DestroyUI(UIType.PanelSkip);
 
-        TalkData = talkData;
-        _finished = false;
         UpdateStatus(talkData);
         TalkStarted?.Invoke(talkData);
-        CurrentPage = 0;
         DestroyCurrentFukidashi();
         // Shown before the first group: a talk that ends at once (no bubble can be made) hides it again.
         if (!talkData.AutoClose)
@@ -140,93 +132,28 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
     /// <summary>Gives the next group to a bubble, holds, or finishes the talk.</summary>
     public void SetNextPages()
     {
-        // A stray call after the end (a late bubble) must not run the finish events again.
-        if (WaitingCamera || WatingEvents.Count > 0 || TalkData is null || _finished)
+        var step = _run.Next();
+        switch (step.Kind)
         {
-            return;
+            case TalkStepKind.Show:
+                Talk(step.Pages);
+                break;
+            case TalkStepKind.HoldForEvent or TalkStepKind.HoldForCamera:
+                PageEvents?.FukidashiNewPageSet(step.PageToSet!);
+                break;
+            case TalkStepKind.Finish:
+                TalkDataFinished(TalkData!);
+                break;
         }
-        if (TaihiPages is { } held)
-        {
-            TaihiPages = null;
-            Talk(held);
-            return;
-        }
-        var pages = GetNextListPages();
-        if (pages.Count == 0)
-        {
-            _finished = true;
-            TalkDataFinished(TalkData);
-            return;
-        }
-        var last = pages[^1];
-        foreach (var e in EventTypes_Break)
-        {
-            if (last.ListPreETypes.Contains(e))
-            {
-                WatingEvents.Add(e);
-                TaihiPages = pages;
-                PageEvents?.FukidashiNewPageSet(last);
-                return;
-            }
-        }
-        if (last.CameraPosition != CameraPositionType.NotSet)
-        {
-            WaitingCamera = true;
-            TaihiPages = pages;
-            PageEvents?.FukidashiNewPageSet(pages[0]);
-            return;
-        }
-        Talk(pages);
     }
 
     /// <summary>The next bubble group, advancing <see cref="CurrentPage"/>.</summary>
-    public List<Page> GetNextListPages()
-    {
-        var group = new List<Page>();
-        var all = TalkData?.ListPages;
-        if (all is null || CurrentPage >= all.Count)
-        {
-            return group;
-        }
-        var speaker = CharactorType.Nothing;
-        for (var i = CurrentPage; i >= 0; i--)
-        {
-            if (all[i].Speaker != CharactorType.Nothing)
-            {
-                speaker = all[i].Speaker;
-                break;
-            }
-        }
-        var shape = all[CurrentPage].FukidashiShape;
-        while (CurrentPage < all.Count)
-        {
-            var page = all[CurrentPage];
-            if ((page.Speaker != CharactorType.Nothing && page.Speaker != speaker)
-                || (page.FukidashiShape != FukidashiShapeType.NotSet && page.FukidashiShape != shape))
-            {
-                break;
-            }
-            group.Add(page);
-            CurrentPage++;
-            var next = CurrentPage < all.Count ? all[CurrentPage] : null;
-            if (HasBreakEvent(page) || (next is not null && HasBreakEvent(next))
-                || page.CameraPosition != CameraPositionType.NotSet
-                || next is { CameraPosition: not CameraPositionType.NotSet })
-            {
-                break;
-            }
-        }
-        if (group.Count > 0 && group[0].Speaker != speaker)
-        {
-            group[0].Speaker = speaker;
-        }
-        return group;
-    }
+    public List<Page> GetNextListPages() => _run.NextGroup();
 
     /// <summary>A holding event has ended: if it was awaited, playback goes on.</summary>
     public void OnWatingFinished(FukidashiEventType eventType)
     {
-        if (!WatingEvents.Remove(eventType))
+        if (!_run.Release(eventType))
         {
             return;
         }
@@ -239,11 +166,10 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
 
     public void OnCameraOnPosition()
     {
-        if (!WaitingCamera)
+        if (!_run.CameraArrived())
         {
             return;
         }
-        WaitingCamera = false;
         if (!IsSkipping)
         {
             SetNextPages();
@@ -273,7 +199,7 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         var count = first?.ListPages?.Count ?? 0;
         var current = first?.CurrentPage ?? 0;
         DestroyCurrentFukidashi();
-        _finished = false;
+        _run.Resume();
         CurrentPage = Math.Max(0, CurrentPage - count + current - backCount - 1);
         SetNextPages();
     }
@@ -285,7 +211,7 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
             return;
         }
         DestroyCurrentFukidashi();
-        _finished = false;
+        _run.Resume();
         CurrentPage = Math.Clamp(pageNo, 0, TalkData.ListPages.Count - 1);
         SetNextPages();
     }
@@ -354,17 +280,7 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         }
     }
 
-    internal static bool HasBreakEvent(Page page)
-    {
-        foreach (var e in page.ListPreETypes)
-        {
-            if (EventTypes_Break.Contains(e))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    internal static bool HasBreakEvent(Page page) => TalkRun.HasHoldingEvent(page);
 
     protected override void Awake()
     {
@@ -421,7 +337,9 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         {
             bubble.IgnoreTouch = rect;
         }
-        bubble.SetSpeaker(GetCharactor(first.Speaker)?.GameObject, canvas);
+        // Another speaker's bubble leaves the parasite's face in sight: its face is the game.
+        var face = first.Speaker == CharactorType.Parasite ? null : (GetCharactor(CharactorType.Parasite) as ParasiteCR)?.Face;
+        bubble.SetSpeaker(GetCharactor(first.Speaker)?.GameObject, canvas, face);
         ListFukidashi.Add(bubble);
         StartRoutine(ShowLater(bubble));
     }

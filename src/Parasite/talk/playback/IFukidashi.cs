@@ -32,8 +32,9 @@ public interface IFukidashi
     /// <summary>Screen rectangle in which touches do not advance the bubble.</summary>
     Rect? IgnoreTouch { get; set; }
 
-    /// <summary>The scene object the bubble follows (none: it stays put) and the interface canvas it lives on.</summary>
-    void SetSpeaker(GameObject? speaker, GameObject? canvas);
+    /// <summary>The scene object the bubble follows (none: it stays put), the interface canvas it lives on, and an
+    /// object it must not cover (none: anywhere goes).</summary>
+    void SetSpeaker(GameObject? speaker, GameObject? canvas, GameObject? keepClearOf = null);
 
     void Show();
 

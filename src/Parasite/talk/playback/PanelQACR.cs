@@ -59,7 +59,7 @@ public sealed class PanelQACR : PanelAnimationBase
             });
             panel.WriterMain = title.AddComponent<Label>(l =>
             {
-                l.FontSize = 13f;
+                l.FontSize = TypeScale.Body;
                 l.Color = PanelStyle.Ink;
                 l.Alignment = TextAlign.MiddleCenter;
                 l.Wrap = true;

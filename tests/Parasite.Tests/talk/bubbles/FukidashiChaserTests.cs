@@ -44,6 +44,32 @@ public class FukidashiChaserTests : BubbleHost
         Assert.Equal(expectedY, chaser.Position.Y, 2);
     }
 
+    // A face just above a speaker in the lower half: the bubble hangs below the speaker when there is room, else it
+    // stands above the face; a face elsewhere changes nothing.
+    [Theory]
+    [InlineData(-200f, -140f, true)]
+    [InlineData(-290f, -230f, false)]
+    [InlineData(-200f, 200f, false)]
+    public void A_bubble_leaves_what_it_must_keep_clear_of_uncovered(float speakerY, float faceY, bool flipsBelow)
+    {
+        var face = Speaker(0f, faceY);
+        var bubble = Bubble(FukidashiShapeType.Normal, PageOf("No.", CharactorType.LArm));
+        bubble.SetSpeaker(Speaker(0f, speakerY), CanvasObject, face);
+        Host.Step(3);
+        var chaser = bubble.FukidashiChaserCR!;
+
+        var corners = chaser.Body!.GetCanvasCorners();
+        var body = Rect.FromMinMax(corners[0], corners[2]);
+        Assert.False(body.Overlaps(chaser.ClearRect()!.Value), $"the bubble {body} covers the face {chaser.ClearRect()}");
+        Assert.Equal(flipsBelow, chaser.IsAboveHalf);
+        Assert.InRange(body.Y, -320f, 320f - body.Height);
+        if (faceY > 0f)
+        {
+            // Nothing in the way: beside the speaker, as without a face.
+            Assert.Equal(speakerY + 14f, chaser.Position.Y, 2);
+        }
+    }
+
     [Fact]
     public void Crossing_the_half_line_by_less_than_the_dead_band_does_not_flip_the_bubble()
     {

@@ -28,10 +28,10 @@ public class BreakEventTests : EventsHost
     [Fact]
     public void A_panel_that_reports_for_itself_holds_the_talk_until_it_does()
     {
-        RegisterRecordingPanel(UIType.PanelMemory);
+        RegisterPlainPanel(UIType.PanelMemory);
         Manager.Talk(Held(FukidashiEventType.PanelMemory_Appear));
         Host.Step(60);
-        Assert.NotNull(Showing(UIType.PanelMemory));
+        Assert.True(UI.IsShowing(UIType.PanelMemory));
         Assert.Equal([FukidashiEventType.PanelMemory_Appear], Manager.WatingEvents);
         Assert.Empty(Manager.ListFukidashi);
 
@@ -60,7 +60,7 @@ public class BreakEventTests : EventsHost
     [Fact]
     public void Closing_the_open_absorb_overlay_leaves_its_report_to_the_overlay()
     {
-        RegisterRecordingPanel(UIType.PanelAbsorve_InTalk);
+        RegisterPlainPanel(UIType.PanelAbsorve_InTalk);
         UI.ShowUI(UIType.PanelAbsorve_InTalk);
         Manager.Talk(Held(FukidashiEventType.PanelAbsorveInTalk_Destroy));
         Host.Step(10);
@@ -73,7 +73,7 @@ public class BreakEventTests : EventsHost
     [InlineData(FukidashiEventType.TransformToDevil, UIType.PanelBlackOut_TransToDevil, ParasiteCR.Key_TransformDevil)]
     public void A_transformation_with_its_cover_panel_waits_for_the_new_form(FukidashiEventType e, UIType cover, string parameter)
     {
-        RegisterRecordingPanel(cover);
+        RegisterPlainPanel(cover);
         Manager.Talk(Held(e));
         Host.Step(10);
         Assert.True(Main.Param.Parasite!.Animator!.GetBool(parameter));

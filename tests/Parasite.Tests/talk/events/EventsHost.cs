@@ -74,9 +74,6 @@ public abstract class EventsHost : IDisposable
         return takes;
     });
 
-    /// <summary>A stand-in panel registered for the type; it records what the events asked of it.</summary>
-    protected void RegisterRecordingPanel(UIType type) =>
-        UI.Register(type, PanelTemplate.For<RecordingPanel>(type).Build());
-
-    protected RecordingPanel? Showing(UIType type) => UI.GetShowing(type) as RecordingPanel;
+    /// <summary>A plain panel registered for a type the game has no template for yet.</summary>
+    protected void RegisterPlainPanel(UIType type) => UI.Register(type, PanelTemplate.For<UIBase>(type).Build());
 }

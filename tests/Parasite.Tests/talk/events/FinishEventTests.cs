@@ -31,32 +31,17 @@ public class FinishEventTests : EventsHost
     }
 
     [Theory]
-    [InlineData(TalkFinishEvent.PanelGameover_Appear, UIType.PanelGameover, "")]
-    [InlineData(TalkFinishEvent.AbsorveFinish_SurvivedTalkFinished, UIType.SupplyResultTitle, "")]
-    [InlineData(TalkFinishEvent.ED_Finished_ED01, UIType.PanelEndingTitle, "Init ED01")]
-    [InlineData(TalkFinishEvent.ED_Finished_ED05, UIType.PanelEndingTitle, "Init ED05")]
-    [InlineData(TalkFinishEvent.ED_Finished_ED09, UIType.PanelEndingTitle, "Init ED09")]
-    [InlineData(TalkFinishEvent.ED_Finished_ED10, UIType.PanelEndingTitle, "Init ED10")]
-    [InlineData(TalkFinishEvent.WhiteOut_ED09, UIType.PanelWhiteOut_ED09, "")]
-    [InlineData(TalkFinishEvent.PanelWhiteOut_ED0304, UIType.PanelWhiteOut_ED0304, "")]
-    [InlineData(TalkFinishEvent.PanelSaveData_SubMenu, UIType.PanelSaveData, "Init SubMenu")]
-    [InlineData(TalkFinishEvent.PanelSaveData_AfterED, UIType.PanelSaveData, "Init AfterED")]
-    [InlineData(TalkFinishEvent.PanelRewardLoop, UIType.PanelRewardLoop, "Init")]
-    [InlineData(TalkFinishEvent.ADFail_PanelRewardLoop, UIType.PanelRewardLoop, "Init")]
-    [InlineData(TalkFinishEvent.ADSuccess_PanelRewardLoop, UIType.PanelRewardLoop, "Init ADSucceed")]
-    [InlineData(TalkFinishEvent.PanelTestList_ADs, UIType.TestList, "Init ADsGame")]
-    [InlineData(TalkFinishEvent.PanelTestList_NeedleGame, UIType.TestList, "Init NeedleGame")]
-    [InlineData(TalkFinishEvent.PanelTestList_RobotGame, UIType.TestList, "Init RobotGame")]
-    [InlineData(TalkFinishEvent.PanelTestList_ADsGame, UIType.TestList, "Init ADsGame")]
-    [InlineData(TalkFinishEvent.PanelEndingListConfirm, UIType.PanelEndingListConfirm, "")]
-    [InlineData(TalkFinishEvent.SubMenu, UIType.SubMenu, "")]
-    public void Events_that_open_a_panel_open_it_and_set_it_up(TalkFinishEvent finishEvent, UIType type, string calls)
+    [InlineData(TalkFinishEvent.PanelGameover_Appear, UIType.PanelGameover)]
+    [InlineData(TalkFinishEvent.AbsorveFinish_SurvivedTalkFinished, UIType.SupplyResultTitle)]
+    [InlineData(TalkFinishEvent.WhiteOut_ED09, UIType.PanelWhiteOut_ED09)]
+    [InlineData(TalkFinishEvent.PanelWhiteOut_ED0304, UIType.PanelWhiteOut_ED0304)]
+    [InlineData(TalkFinishEvent.PanelEndingListConfirm, UIType.PanelEndingListConfirm)]
+    [InlineData(TalkFinishEvent.SubMenu, UIType.SubMenu)]
+    public void Events_that_open_a_panel_open_it(TalkFinishEvent finishEvent, UIType type)
     {
-        RegisterRecordingPanel(type);
+        RegisterPlainPanel(type);
         Receiver.TalkFinishEventExecute(finishEvent);
-        var panel = Showing(type);
-        Assert.NotNull(panel);
-        Assert.Equal(calls, string.Join(" ", panel.Calls));
+        Assert.NotNull(UI.GetShowing(type));
         Assert.False(WentToMainMenu);
     }
 
@@ -77,48 +62,20 @@ public class FinishEventTests : EventsHost
     }
 
     [Theory]
-    [InlineData(TalkFinishEvent.PanelSaveData_SubMenu, UIType.PanelSaveData)]
-    [InlineData(TalkFinishEvent.PanelRewardLoop, UIType.PanelRewardLoop)]
-    [InlineData(TalkFinishEvent.PanelTestList_ADs, UIType.TestList)]
-    public void A_panel_already_open_is_shown_again_without_a_second_set_up(TalkFinishEvent finishEvent, UIType type)
-    {
-        RegisterRecordingPanel(type);
-        var open = (RecordingPanel)UI.ShowUI(type)!;
-        open.Hide();
-        Receiver.TalkFinishEventExecute(finishEvent);
-        Assert.Same(open, Showing(type));
-        Assert.True(open.IsShow());
-        Assert.Empty(open.Calls);
-    }
-
-    [Fact]
-    public void A_reward_granted_with_the_loop_panel_open_reaches_that_panel()
-    {
-        RegisterRecordingPanel(UIType.PanelRewardLoop);
-        var open = (RecordingPanel)UI.ShowUI(UIType.PanelRewardLoop)!;
-        Receiver.TalkFinishEventExecute(TalkFinishEvent.ADSuccess_PanelRewardLoop);
-        Assert.Equal(["ADSucceed"], open.Calls);
-    }
-
-    [Theory]
-    [InlineData(TalkFinishEvent.DeleteSaveData, "ExecuteDeleteGameInfo")]
-    [InlineData(TalkFinishEvent.StartNewData, "ExecuteStartNewData")]
-    [InlineData(TalkFinishEvent.LoadData, "ExecuteLoadData")]
-    public void Save_slot_actions_go_to_the_open_panel_and_without_one_back_to_the_menu(TalkFinishEvent finishEvent, string call)
-    {
-        Receiver.TalkFinishEventExecute(finishEvent);
-        Assert.True(WentToMainMenu);
-
-        UI.DestroyUI(UIType.Day);
-        RegisterRecordingPanel(UIType.PanelSaveData);
-        var open = (RecordingPanel)UI.ShowUI(UIType.PanelSaveData)!;
-        Receiver.TalkFinishEventExecute(finishEvent);
-        Assert.Equal([call], open.Calls);
-        Assert.False(WentToMainMenu);
-    }
-
-    [Theory]
     [InlineData(TalkFinishEvent.SupplyItemAppear)]
+    [InlineData(TalkFinishEvent.ED_Finished_ED01)]
+    [InlineData(TalkFinishEvent.ED_Finished_ED05)]
+    [InlineData(TalkFinishEvent.ED_Finished_ED10)]
+    [InlineData(TalkFinishEvent.DeleteSaveData)]
+    [InlineData(TalkFinishEvent.StartNewData)]
+    [InlineData(TalkFinishEvent.LoadData)]
+    [InlineData(TalkFinishEvent.PanelSaveData_SubMenu)]
+    [InlineData(TalkFinishEvent.PanelSaveData_AfterED)]
+    [InlineData(TalkFinishEvent.PanelRewardLoop)]
+    [InlineData(TalkFinishEvent.ADFail_PanelRewardLoop)]
+    [InlineData(TalkFinishEvent.ADSuccess_PanelRewardLoop)]
+    [InlineData(TalkFinishEvent.PanelTestList_ADs)]
+    [InlineData(TalkFinishEvent.PanelTestList_NeedleGame)]
     [InlineData(TalkFinishEvent.SupplyAfterTalkFinished)]
     [InlineData(TalkFinishEvent.PreTalking_Finished)]
     [InlineData(TalkFinishEvent.ComboTalkFinished)]

@@ -56,7 +56,7 @@ public abstract class PlaybackHost : IDisposable
     /// <summary>Pages from tokens: a speaker letter (P parasite, L left arm, N none), then optional marks: h hard,
     /// m thought, n normal shape, ! a holding pre-event (LArm_In), @ a camera position. Each page's text is its
     /// index.</summary>
-    protected static TalkData TalkOf(string tokens, params TalkFinishEvent[] finish)
+    internal static TalkData TalkOf(string tokens, params TalkFinishEvent[] finish)
     {
         var talk = new TalkData { ListTalkFinishEvent = finish.ToList() };
         foreach (var (token, index) in tokens.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select((t, i) => (t, i)))

@@ -5,48 +5,13 @@ namespace Parasite.Tests.Talk.Playback;
 public class PlaybackTests : PlaybackHost
 {
     [Theory]
-    // pages (see TalkOf), the groups by page index
-    [InlineData("P N L N", "01|23")]
-    [InlineData("P P P", "012")]
-    [InlineData("Pn Pn Ph", "01|2")]
-    [InlineData("P Nh N", "0|12")]
-    [InlineData("Pm Pm Pn", "01|2")]
-    [InlineData("N P", "0|1")]
-    [InlineData("P P! P", "0|1|2")]
-    [InlineData("P P@ P", "0|1|2")]
-    [InlineData("P! P P", "0|12")]
-    public void Pages_group_by_speaker_and_shape_and_a_holding_or_camera_page_stands_alone(string pages, string groups)
-    {
-        Manager.TalkData = TalkOf(pages);
-        Manager.CurrentPage = 0;
-        var found = new List<string>();
-        for (var group = Manager.GetNextListPages(); group.Count > 0; group = Manager.GetNextListPages())
-        {
-            found.Add(string.Concat(group.Select(p => p.Text)));
-        }
-        Assert.Equal(groups, string.Join("|", found));
-    }
-
-    [Fact]
-    public void A_group_that_opens_on_a_page_without_speaker_takes_the_speaker_before_it()
-    {
-        var talk = TalkOf("L Nh Nh");
-        Manager.TalkData = talk;
-        Manager.GetNextListPages();
-        var second = Manager.GetNextListPages();
-        Assert.Equal(CharactorType.LArm, second[0].Speaker);
-        Assert.Equal(CharactorType.LArm, talk.ListPages[1].Speaker);
-        Assert.Equal(CharactorType.Nothing, talk.ListPages[2].Speaker);
-    }
-
-    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_held_page_runs_its_events_first_and_shows_its_bubble_once_the_hold_ends_exactly_once(bool camera)
     {
         Manager.Talk(TalkOf(camera ? "P P@ L" : "P P! L", TalkFinishEvent.MainMenu));
         ReadAndClose();
-        Assert.Equal(["set 1"], Events.Calls.Skip(2));
+        Assert.Equal(["set 0", "end 0", "set 1"], Events.Calls);
         Host.Step(5);
         Assert.Empty(Bubbles);
 

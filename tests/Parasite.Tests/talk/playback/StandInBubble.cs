@@ -37,7 +37,7 @@ public sealed class StandInBubble : Component, IFukidashi
         return obj;
     });
 
-    public void SetSpeaker(GameObject? speaker, GameObject? canvas) => Speaker = speaker;
+    public void SetSpeaker(GameObject? speaker, GameObject? canvas, GameObject? keepClearOf = null) => Speaker = speaker;
 
     public void Show() => Shown = true;
 
