@@ -46,6 +46,9 @@ public sealed class TranceiverDayTests : IClassFixture<BuiltTalkLibraries>
         d.HP = 60;
     });
 
+    /// <summary>Starts the order as the detail page's Go does, for supplies the menu may not show at this level.</summary>
+    private static void Go(SupplyDayPlay play, SupplyType type) => play.Event.SupplyEventStart(type);
+
     /// <summary>Plays the delivery and the pre-talk until the box is open and its toxin can be taken.</summary>
     private static (TranceiverCR Box, SupplyCR Toxin) UntilToxinTouchable(SupplyDayPlay play)
     {
@@ -99,7 +102,7 @@ public sealed class TranceiverDayTests : IClassFixture<BuiltTalkLibraries>
     {
         using var play = new SupplyDayPlay(store: Slot(6, SupplyType.Tranceiver01));
         play.BootToMainMenu();
-        play.Order(SupplyType.Gyoza);
+        Go(play, SupplyType.Gyoza);
         var (box, toxin) = UntilToxinTouchable(play);
         Assert.Equal(SupplyType.Tranceiver02, box.SupplyType);
 
@@ -128,7 +131,7 @@ public sealed class TranceiverDayTests : IClassFixture<BuiltTalkLibraries>
     {
         using var play = new SupplyDayPlay(store: Slot(9, taken));
         play.BootToMainMenu();
-        play.Order(order);
+        Go(play, order);
         var (opened, _) = UntilToxinTouchable(play);
         Assert.Equal(box, opened.SupplyType);
         Assert.True(opened.Open);
@@ -152,7 +155,7 @@ public sealed class TranceiverDayTests : IClassFixture<BuiltTalkLibraries>
         Assert.Equal((5, 500), (Data.Day, Data.Point));
         Assert.DoesNotContain(SupplyType.Tranceiver01, Data.SupplyRecord);
 
-        play.Order(SupplyType.Rice);
+        Go(play, SupplyType.Rice);
         Assert.Equal(SupplyType.Tranceiver01, play.Event.Supply!.SupplyType);
     }
 }
