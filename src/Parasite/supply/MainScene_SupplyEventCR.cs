@@ -276,7 +276,12 @@ public sealed partial class MainScene_SupplyEventCR : Component
         ShowEatModeUI(item);
         // Only a transceiver opens itself for eating during its pre-talk; any other item is opened here, or the
         // day could never end.
-        if (!IsTranceiver(item.SupplyType))
+        if (item is TranceiverCR { Open: false } box)
+        {
+            // A pre-talk that never opened its box would leave the toxin out of reach.
+            box.Open = true;
+        }
+        else if (!IsTranceiver(item.SupplyType))
         {
             item.AllowTouch = true;
         }

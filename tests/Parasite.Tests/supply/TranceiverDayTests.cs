@@ -158,4 +158,22 @@ public sealed class TranceiverDayTests : IClassFixture<BuiltTalkLibraries>
         Go(play, SupplyType.Rice);
         Assert.Equal(SupplyType.Tranceiver01, play.Event.Supply!.SupplyType);
     }
+
+    [Fact]
+    public void A_pre_talk_that_ends_without_opening_its_box_still_leaves_the_toxin_in_reach()
+    {
+        using var play = new SupplyDayPlay(store: Slot(5));
+        play.BootToMainMenu();
+        Go(play, SupplyType.Rice);
+        play.Game.PlayTalksUntil(() => play.Game.TalksPlayed.Contains(nameof(TalkDataType.Tranceiver_PreTalk01)), SupplyDayPlay.TalkFrames,
+            "the pre-talk never started");
+        var box = (TranceiverCR)play.Event.Supply!;
+        Assert.False(box.Open);
+
+        // As a pre-talk without the opening page would end.
+        play.Event.PreTalking_Finished();
+        play.Game.Host.Step(2);
+        Assert.True(box.Open);
+        Assert.True(box.Toxin!.AllowTouch);
+    }
 }
