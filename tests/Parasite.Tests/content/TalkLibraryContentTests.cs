@@ -181,6 +181,32 @@ public sealed class TalkLibraryContentTests : IClassFixture<BuiltTalkLibraries>
         return on.OfType<FukidashiEventType>().ToList();
     }
 
+    // A question's title fits its band and each answer its key, in one line, at body size: the keys do not grow.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_question_and_answer_fits_its_panel_at_body_size(SystemLanguage language)
+    {
+        var font = new HeadlessFont();
+        var answerWidth = ButtonAnswerCR.Size.X - 24f;
+        var titleWidth = PanelQACR.Width - 32f;
+        var faults = new List<string>();
+        foreach (var (name, talk) in _libraries.All(language))
+        {
+            if (talk.QAInfo is not { } qa)
+            {
+                continue;
+            }
+            if (TextLayout.Layout(qa.QATitle ?? "", font, TypeScale.Body, 0f, titleWidth, wrap: true).Count > 2)
+            {
+                faults.Add($"{name} question: {qa.QATitle}");
+            }
+            faults.AddRange(qa.ListAnswer
+                .Where(a => TextLayout.Layout(a.Answer ?? "", font, TypeScale.Body, 0f, answerWidth, wrap: true).Count > 1)
+                .Select(a => $"{name} answer: {a.Answer}"));
+        }
+        Assert.Empty(faults);
+    }
+
     // The measure itself: texts at the written guide (about 36 characters a line, 18 in Japanese) fit; a long speech
     // does not, and neither does a line the writer broke by hand that the bubble would break again.
     [Theory]

@@ -46,13 +46,11 @@ public sealed class DayCR : UIBase
             });
             panel.Text = obj.AddComponent<Label>(l =>
             {
-                l.FontSize = 16f;
+                l.FontSize = TypeScale.Body;
                 l.Color = PanelStyle.Ink;
                 l.Alignment = TextAlign.MiddleCenter;
+                // Body size always: a longer text needs a wider plate, not smaller type (the layout test tells).
                 l.Wrap = false;
-                l.BestFit = true;
-                l.MinFontSize = 11f;
-                l.MaxFontSize = 16f;
             });
         })
         .Build();

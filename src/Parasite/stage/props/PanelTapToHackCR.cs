@@ -16,7 +16,7 @@ public sealed class PanelTapToHackCR : UIBase
 
     public const string FrameSprite = "Callout_TapToHack";
 
-    public const float Width = 156f;
+    public const float Width = 184f;
     public const float Height = 40f;
 
     public UITouchMoverCR? UITouchMover { get; set; }
@@ -32,10 +32,8 @@ public sealed class PanelTapToHackCR : UIBase
         .Content((root, panel) =>
         {
             panel.Line = PanelParts.PointerLine(root);
-            var label = PanelParts.Text(root, "Label", TextId, Vector2.Zero, new Vector2(Width - 10f, Height - 4f), 14f, PanelStyle.Ink);
-            // Japanese runs longer than English; shrink rather than spill over the frame.
-            label.BestFit = true;
-            label.MinFontSize = 10f;
+            // Wide enough for the Japanese at body size, the longer of the two.
+            PanelParts.Text(root, "Label", TextId, Vector2.Zero, new Vector2(Width - 10f, Height - 4f), TypeScale.Body, PanelStyle.Ink);
             panel.UITouchMover = root.AddComponent<UITouchMoverCR>(m => m.AllowPushClose = false);
         })
         .Build();

@@ -33,6 +33,8 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
             s.Show(UIType.PanelEatHere);
             s.Show(UIType.FallHazard);
         },
+        ["tap-to-hack callout"] = s => s.Show(UIType.PanelTapToHack),
+        ["day plate"] = s => s.Show(UIType.Day),
     };
 
     private readonly BuiltTalkLibraries _libraries;
