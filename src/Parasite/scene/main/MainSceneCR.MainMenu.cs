@@ -134,7 +134,10 @@ public sealed partial class MainSceneCR
         ui?.ShowUI(UIType.SupplyMenu);
         CameraPositionChange(CameraPositionType.Center);
         ArmsMove(true);
-        NotBuilt("the analysis");
+        if (Param.AnalyzeShowCR is { } analyze)
+        {
+            analyze.AllowAnalyze = true;
+        }
     }
 
     /// <summary>The writer's preview, once; it comes back to the menu when it ends.</summary>

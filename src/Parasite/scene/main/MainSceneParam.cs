@@ -108,6 +108,9 @@ public sealed class MainSceneParam
 
     public ComboInfoManager? ComboInfoManager { get; set; }
 
+    /// <summary>The analysis display: the left arm held over the parasite shows the status bars.</summary>
+    public Supply.Analyze.MainScene_AnalyzeShowCR? AnalyzeShowCR { get; set; }
+
     /// <summary>Which transceiver hint is due, and its talk.</summary>
     public Supply.TranceiverHintCR? TranceiverHintCR { get; set; }
 

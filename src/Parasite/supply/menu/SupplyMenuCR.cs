@@ -249,7 +249,10 @@ public sealed class SupplyMenuCR : PanelAnimationBase
         SE(SoundCR.SoundType.ButtonPushed);
         var ui = scene.Param.UICR;
         ui?.DestroyUIAll();
-        scene.NotBuilt("analysis display");
+        if (scene.Param.AnalyzeShowCR is { } analyze)
+        {
+            analyze.AllowAnalyze = false;
+        }
         TutrialCursol?.Hide();
         if (ui?.ShowUI(UIType.SupllyDetail) is PanelSupplyDetailCR detail)
         {
@@ -277,7 +280,10 @@ public sealed class SupplyMenuCR : PanelAnimationBase
         SE(SoundCR.SoundType.ButtonPushed);
         ui.DestroyUIAll();
         ui.ShowUI(UIType.SubMenu);
-        scene.NotBuilt("analysis display");
+        if (scene.Param.AnalyzeShowCR is { } analyze)
+        {
+            analyze.AllowAnalyze = false;
+        }
     }
 
     public void OnButtonPushed_HandCenter()
