@@ -276,7 +276,12 @@ public sealed partial class MainScene_SupplyEventCR : Component
         ShowEatModeUI(item);
         // Only a transceiver opens itself for eating during its pre-talk; any other item is opened here, or the
         // day could never end.
-        if (!IsTranceiver(item.SupplyType))
+        if (item is TranceiverCR { Open: false } box)
+        {
+            // A pre-talk that never opened its box would leave the toxin out of reach.
+            box.Open = true;
+        }
+        else if (!IsTranceiver(item.SupplyType))
         {
             item.AllowTouch = true;
         }
@@ -293,11 +298,12 @@ public sealed partial class MainScene_SupplyEventCR : Component
         }
     }
 
+    /// <summary>The item crossed the eat line: a transceiver shuts its lid behind the toxin.</summary>
     public void StartEating()
     {
-        if (Supply is { } item && item.GetComponent<Engine.Animation.Animator>() is { } box && box.HasParameter("Open"))
+        if (Supply is TranceiverCR box)
         {
-            box.SetBool("Open", false);
+            box.Open = false;
         }
     }
 
@@ -307,6 +313,10 @@ public sealed partial class MainScene_SupplyEventCR : Component
         if (Supply is not { } item)
         {
             return;
+        }
+        if (item is TranceiverCR box)
+        {
+            box.ShowToxin = false;
         }
         if (IsDeadBySupply())
         {
@@ -606,6 +616,36 @@ public sealed partial class MainScene_SupplyEventCR : Component
             return;
         }
         PlayAfterTalk(item, withFinish: item.SupplyData.AfterTalkType != TalkDataType.Tranceiver_AfterTalk06);
+        PlaceHakikura(item.SupplyType);
+    }
+
+    /// <summary>The device a transceiver hands over during its after-talk, by transceiver; none for the others.</summary>
+    public static int HakikuraIndex(SupplyType type) => type switch
+    {
+        SupplyType.Tranceiver02 => 0,
+        SupplyType.Tranceiver03 => 1,
+        SupplyType.Tranceiver04 => 2,
+        SupplyType.Tranceiver05 => 3,
+        _ => -1,
+    };
+
+    private void PlaceHakikura(SupplyType type)
+    {
+        var index = HakikuraIndex(type);
+        if (index < 0 || MainScene is not { } main || main.Param.PrefabHakikura[index] is not { } template)
+        {
+            return;
+        }
+        if (Hakikura is { } old)
+        {
+            World.Destroy(old);
+        }
+        var prop = World.Instantiate(template, main.GameObject);
+        if (prop.GetComponent<Stage.Props.HakikuraBase>() is { } device)
+        {
+            device.MainScene = main;
+        }
+        Hakikura = prop;
     }
 
     /// <summary>The after-talk variant for how often the supply was taken; the opening question's talk hands on by

@@ -36,6 +36,9 @@ public class SupplyCR : GrapObject
 
     public SupplyData SupplyData { get; set; } = new();
 
+    /// <summary>Marks the item as landed without a bounce (a toxin exposed in its opened box).</summary>
+    public void MarkBounded() => Bounded = true;
+
     /// <summary>The picture, which panels copy.</summary>
     public SpriteRenderer? Picture { get; set; }
 

@@ -23,6 +23,27 @@ public static class SupplyEvents
         events.OnPage(E.Daiza_Hide, daiza.Hide);
         events.OnPage(E.DarkDaiza_On, () => daiza.DarkMode = true);
         events.OnPage(E.DarkDaiza_Off, () => daiza.DarkMode = false);
+
+        // The transceiver's own events act on the box standing on the pedestal, if there is one.
+        events.OnPage(E.Tranceiver_Open, () => Box(daiza, b => b.Open = true));
+        events.OnPage(E.Tranceiver_Close, () => Box(daiza, b => b.Open = false));
+        events.OnPage(E.Tranceiver_ManAppear, () => Box(daiza, b => b.ManAppear = true));
+        events.OnPage(E.Tranceiver_ManDissapear, () => Box(daiza, b => b.ManAppear = false));
+        events.OnPage(E.Hakikura_Destroy, () =>
+        {
+            if (supplyEvent.Hakikura is { IsAlive: true } prop && prop.GetComponent<Stage.Props.HakikuraBase>() is { } device)
+            {
+                device.DestroyNow();
+            }
+        });
+    }
+
+    private static void Box(DaizaCR daiza, Action<TranceiverCR> act)
+    {
+        if (daiza.IsAlive && daiza.Supply is TranceiverCR { IsAlive: true } box)
+        {
+            act(box);
+        }
     }
 
     private static void Step(TalkEventRegistry events, F type, MainScene_SupplyEventCR supplyEvent, Action step) =>

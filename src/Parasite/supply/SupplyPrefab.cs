@@ -26,7 +26,7 @@ public sealed class SupplyPrefab
     {
         SupplyData = data;
         SpriteName = SpriteNameOf(data.SupplyType);
-        Template = SupplyItem.Template(this);
+        Template = TranceiverItem.IsBox(data.SupplyType) ? TranceiverItem.Template(this) : SupplyItem.Template(this);
     }
 
     public SupplyData SupplyData { get; }

@@ -27,6 +27,26 @@ public static class SupplyStage
         param.Daiza = DaizaCR.Build(world, root, main);
         param.SupplyEvent = world.CreateObject("MainScene_SupplyEventCR", root).AddComponent<MainScene_SupplyEventCR>(e => e.MainScene = main);
         param.ComboInfoManager = world.CreateObject("ComboInfoManager", root).AddComponent<ComboInfoManager>();
+        var analyze = world.CreateObject("MainScene_AnalyzeShowCR", root).AddComponent<Analyze.MainScene_AnalyzeShowCR>(a => a.MainScene = main);
+        param.AnalyzeShowCR = analyze;
+        if (param.LArm is { } larm)
+        {
+            var device = larm.GameObject.FindChild("Body/Device") ?? larm.GameObject;
+            device.AddComponent<Analyze.LArm_AnalyzeChecker>(c =>
+            {
+                c.AnalyzeShowCR = analyze;
+                c.TouchMove = larm.TouchMove ?? larm.GetComponent<Stage.Touch.TouchMove_LArmCR>();
+            });
+            if (larm.GetComponent<Stage.Touch.TouchMove_LArmCR>() is { } move)
+            {
+                move.AllowAnalyze = () => analyze.AllowAnalyze && !analyze.PanelStatusAppeared;
+            }
+        }
+        if (param.Parasite?.TouchDetector is { } touch)
+        {
+            touch.DisallowAnalyze = () => analyze.AllowAnalyze = false;
+        }
+        param.TranceiverHintCR = world.CreateObject("TranceiverHintCR", root).AddComponent<TranceiverHintCR>(h => h.MainScene = main);
         var popups = world.CreateObject("PanelValueChangeManager", root).AddComponent<PanelValueChangeManager>(m => m.MainScene = main);
         param.PanelValueChangeManager = popups;
         if (param.FukidashiManager is { } talks)
@@ -48,6 +68,7 @@ public static class SupplyStage
 
     public static void Register(MainScene_UICR ui)
     {
+        ui.Register(UIType.Analyzing, Analyze.AnalyzingCR.Template());
         ui.Register(UIType.SupplyResultTitle, PanelSupplyResultTitleCR.Template());
         ui.Register(UIType.PanelLevelUp, PanelLevelUpCR.Template());
         ui.Register(UIType.SupplyResult, PanelSupplyResultCR.Template());

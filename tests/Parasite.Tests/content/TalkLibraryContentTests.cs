@@ -50,6 +50,8 @@ public sealed class TalkLibraryContentTests : IClassFixture<BuiltTalkLibraries>
         Assert.True(counts.All(c => c > 0), $"{type} is missing: English {counts[0]}, Japanese {counts[1]} variants");
         Assert.Equal(counts[0], counts[1]);
         Assert.True(counts[0] >= Rules[type].MinVariants, $"{type} has {counts[0]} variants, needs {Rules[type].MinVariants}");
+        Assert.True(Rules[type].ExactVariants == 0 || counts[0] == Rules[type].ExactVariants,
+            $"{type} has {counts[0]} variants, needs exactly {Rules[type].ExactVariants}");
     }
 
     [Theory]

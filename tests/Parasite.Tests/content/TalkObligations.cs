@@ -43,6 +43,10 @@ public sealed class TalkRule
     [JsonPropertyName("minVariants")]
     public int MinVariants { get; set; }
 
+    /// <summary>The talk holds exactly this many variants (the callers ask for them by index); 0: any number.</summary>
+    [JsonPropertyName("exactVariants")]
+    public int ExactVariants { get; set; }
+
     /// <summary>By variant index, the rule that stands for that variant in place of this one.</summary>
     [JsonPropertyName("variants")]
     public Dictionary<int, TalkRule> Variants { get; set; } = new();

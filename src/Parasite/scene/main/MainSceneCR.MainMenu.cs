@@ -143,7 +143,10 @@ public sealed partial class MainSceneCR
         ui?.GetShowing(UIType.Day)?.GameObject.SetAsLastSibling();
         CameraPositionChange(CameraPositionType.Center);
         ArmsMove(true);
-        NotBuilt("the analysis");
+        if (Param.AnalyzeShowCR is { } analyze)
+        {
+            analyze.AllowAnalyze = true;
+        }
     }
 
     /// <summary>The writer's preview, once; it comes back to the menu when it ends.</summary>

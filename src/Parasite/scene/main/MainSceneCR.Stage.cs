@@ -76,6 +76,10 @@ public sealed partial class MainSceneCR
         if (Param.Daiza is { IsAlive: true } daiza)
         {
             daiza.Gause = true;
+            if (daiza.Supply is Supply.TranceiverCR { IsAlive: true } tranceiver)
+            {
+                tranceiver.Gause = true;
+            }
         }
         SetBackground(BackgroundCR.BGType.Gaused);
     }
@@ -87,6 +91,10 @@ public sealed partial class MainSceneCR
         if (Param.Daiza is { IsAlive: true } sharp)
         {
             sharp.Gause = false;
+            if (sharp.Supply is Supply.TranceiverCR { IsAlive: true } tranceiver)
+            {
+                tranceiver.Gause = false;
+            }
         }
         SetBackground(daizaShowing ? BackgroundCR.BGType.Gaused : BackgroundCR.BGType.Focused);
     }
@@ -94,12 +102,10 @@ public sealed partial class MainSceneCR
     /// <summary>The pedestal is in its Show or ShowSlowly state.</summary>
     public bool IsDaizaShowing => Param.Daiza is { IsAlive: true } daiza && daiza.IsShowing;
 
-    /// <summary>The transceiver standing on the pedestal, for the camera to look at; there is none.</summary>
-    private GameObject? TranceiverOnDaiza()
-    {
-        NotBuilt("the transceiver on the pedestal");
-        return null;
-    }
+    /// <summary>The transceiver standing on the pedestal, for the camera to look at; none when the pedestal carries
+    /// something else.</summary>
+    private GameObject? TranceiverOnDaiza() =>
+        Param.Daiza is { IsAlive: true, Supply: Supply.TranceiverCR { IsAlive: true } tranceiver } ? tranceiver.GameObject : null;
 
     // A hidden background (the outdoor endings) keeps its look.
     private void SetBackground(BackgroundCR.BGType type)

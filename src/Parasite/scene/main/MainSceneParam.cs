@@ -48,6 +48,9 @@ public sealed class MainSceneParam
     /// controller and the callback.</summary>
     public Template?[] HakikuraMainMenuTemplates { get; } = new Template?[4];
 
+    /// <summary>The plain devices 01 to 04 (index 0 to 3) a transceiver's after-talk leaves on the stage.</summary>
+    public Template?[] PrefabHakikura { get; } = new Template?[4];
+
     /// <summary>The particle effects alive now.</summary>
     public List<GameObject> ListParticle { get; } = new();
 
@@ -110,6 +113,12 @@ public sealed class MainSceneParam
     public Minigame.NeedleGameCR? NeedleGameCR { get; set; }
 
     public ComboInfoManager? ComboInfoManager { get; set; }
+
+    /// <summary>The analysis display: the left arm held over the parasite shows the status bars.</summary>
+    public Supply.Analyze.MainScene_AnalyzeShowCR? AnalyzeShowCR { get; set; }
+
+    /// <summary>Which transceiver hint is due, and its talk.</summary>
+    public Supply.TranceiverHintCR? TranceiverHintCR { get; set; }
 
     public PanelValueChangeManager? PanelValueChangeManager { get; set; }
 }

@@ -40,6 +40,7 @@ public static class HakikuraProps
         for (var i = 0; i < param.HakikuraMainMenuTemplates.Length; i++)
         {
             param.HakikuraMainMenuTemplates[i] = MainMenuTemplate(i + 1);
+            param.PrefabHakikura[i] = PlainTemplate(i + 1);
         }
     }
 

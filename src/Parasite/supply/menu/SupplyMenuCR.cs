@@ -31,6 +31,7 @@ public sealed class SupplyMenuCR : PanelAnimationBase
     public const string HidingEvent = nameof(OnHiding);
     public const string SubMenuTextId = "SupplyMenu_SubMenu";
     public const string TitleTextId = "SupplyMenu_Title";
+    public const string HintTextId = "SupplyMenu_Hint";
 
     public const int Columns = 5;
     public static readonly Vector2 PanelSize = new(352f, 196f);
@@ -167,9 +168,20 @@ public sealed class SupplyMenuCR : PanelAnimationBase
         var arrow = GaugeParts.Picture(tab.GameObject, "Arrow", TabArrowSprite, new Vector2(0f, 2f), new Vector2(16f, 12f));
         panel.ButtonHide = arrow.GetComponent<RectTransform>();
 
+        // The hint key hangs under the drawer's left edge, offered only while a transceiver hint is due.
+        var hint = PanelTemplate.Button(body, "ButtonHint", new Vector2(-132f, -PanelSize.Y / 2f - 12f), new Vector2(80f, 26f), Color.White, panel.OnButtonPushed_Hint);
+        var hintLabel = GaugeParts.Caption(hint.GameObject, "Label", HintTextId, new Vector2(0f, 1f), new Vector2(72f, 22f), TypeScale.Body, ink, TypeScale.Body);
+        ButtonLook.Apply(hint, ButtonLook.SmallSprite, label: hintLabel);
+        panel.Rects_UpperButtons.Add(hint.GetComponent<RectTransform>()!);
+        panel.ButtonHint = hint.GameObject;
+        hint.GameObject.SetActive(false);
+
         panel.TutrialCursol = TutrialCursolCR.Create(body);
         panel.Contents.AddRange(body.Children.Where(c => c != tab.GameObject));
     }
+
+    /// <summary>The hint key; shown while <see cref="ButtonHintExist"/> is set.</summary>
+    public GameObject? ButtonHint { get; set; }
 
     public void Init()
     {
@@ -219,7 +231,11 @@ public sealed class SupplyMenuCR : PanelAnimationBase
             chicken.Unlock = true;
             chicken.OnWriterStartWriting();
         }
-        TranceiverHintSec = NoHint;
+        TranceiverHintSec = MainSceneCR.Instance?.Param.TranceiverHintCR?.GetTranceiverHintIndex() ?? NoHint;
+        if (TranceiverHintSec > 998)
+        {
+            ButtonHintExist = false;
+        }
         Scroll?.ScrollToTop();
         PanelParts.RefreshTexts(GameObject);
     }
@@ -233,7 +249,10 @@ public sealed class SupplyMenuCR : PanelAnimationBase
         SE(SoundCR.SoundType.ButtonPushed);
         var ui = scene.Param.UICR;
         ui?.DestroyUIAll();
-        scene.NotBuilt("analysis display");
+        if (scene.Param.AnalyzeShowCR is { } analyze)
+        {
+            analyze.AllowAnalyze = false;
+        }
         TutrialCursol?.Hide();
         if (ui?.ShowUI(UIType.SupllyDetail) is PanelSupplyDetailCR detail)
         {
@@ -254,7 +273,10 @@ public sealed class SupplyMenuCR : PanelAnimationBase
         SE(SoundCR.SoundType.ButtonPushed);
         ui.DestroyUIAll();
         ui.ShowUI(UIType.SubMenu);
-        scene.NotBuilt("analysis display");
+        if (scene.Param.AnalyzeShowCR is { } analyze)
+        {
+            analyze.AllowAnalyze = false;
+        }
     }
 
     public void OnButtonPushed_HandCenter()
@@ -291,8 +313,20 @@ public sealed class SupplyMenuCR : PanelAnimationBase
             return;
         }
         SE(SoundCR.SoundType.ButtonPushed);
-        scene.Param.UICR?.DestroyUIAll();
-        scene.Talk(IsAllowRewardOff ? TalkDataType.Tranceiver_Hint : TalkDataType.ConfirmTranceiverHintADShow);
+        if (scene.Param.TranceiverHintCR is not { } hint)
+        {
+            scene.Param.UICR?.DestroyUIAll();
+            scene.MainMenu_NoCheckEvent();
+            return;
+        }
+        if (IsAllowRewardOff)
+        {
+            hint.Talk_TranceiverHint();
+        }
+        else
+        {
+            hint.Talk_ConfirmTranceiverHintADShow();
+        }
     }
 
     public void OnAppearAnimationStart()
@@ -357,6 +391,10 @@ public sealed class SupplyMenuCR : PanelAnimationBase
         if (TranceiverHintSec <= 998 && !ButtonHintExist && IsAllowRewardOff)
         {
             ButtonHintExist = true;
+        }
+        if (ButtonHint is { } key && key.ActiveSelf != ButtonHintExist)
+        {
+            key.SetActive(ButtonHintExist);
         }
     }
 

@@ -105,12 +105,13 @@ public class HakikuraEventTests : MainSceneHost
         Assert.NotNull(callout.UITouchMover!.Canvas);
         var saves = Store.SaveCount;
 
-        Host.Tap(new Vector2(40f, 60f));
-        Assert.True(Host.StepUntil(() => !device.IsAlive, 180));
-        Host.Step(10);
+        // The arms leave the stage to the device before it is pushed; the hack talk may bring them back.
         var (larm, rarm) = (Main.Param.LArm!, Main.Param.RArm!);
         Assert.True(Host.StepUntil(() => Vector2.Distance(larm.Transform.LocalPosition, larm.Pos_Out) < 0.01f
             && Vector2.Distance(rarm.Transform.LocalPosition, rarm.Pos_Out) < 0.01f, 300), "the arms did not go out");
+        Host.Tap(new Vector2(40f, 60f));
+        Assert.True(Host.StepUntil(() => !device.IsAlive, 180));
+        Host.Step(10);
         // The opening is asked for by the scene's own start. A hack talk not written yet runs its appended events at
         // once: the save and the plain menu.
         if (Main.Param.TalkDataLoader!.GetTalkData(TalkDataType.Hack_BaitoUpLevel01) is null)
