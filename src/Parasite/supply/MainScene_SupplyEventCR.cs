@@ -85,9 +85,21 @@ public sealed partial class MainScene_SupplyEventCR : Component
 
     public static bool IsToxin(SupplyType type) => ToxinTypes.Contains(type);
 
+    private IDisposable? _quitSaveHold;
+
+    private void EndQuitSaveHold()
+    {
+        _quitSaveHold?.Dispose();
+        _quitSaveHold = null;
+    }
+
     /// <summary>The supply detail's Go: starts the event for the ordered type.</summary>
     public void SupplyEventStart(SupplyType type)
     {
+        // From the order to the day's save the records change step by step; a quit in between keeps the day as it
+        // was before the order.
+        EndQuitSaveHold();
+        _quitSaveHold = Data.HoldQuitSave(this, "supply");
         ComboInfos = new List<ComboInfo>();
         ComboInfoIndex = 0;
         ResultStatusNow = new ResultStatus();
@@ -259,6 +271,7 @@ public sealed partial class MainScene_SupplyEventCR : Component
             Mode = ModeType.Notset;
             ResultStatusNow = null;
             ComboInfos = new List<ComboInfo>();
+            EndQuitSaveHold();
             DestroySupply(item);
             if (Daiza is { } daiza)
             {
@@ -477,6 +490,7 @@ public sealed partial class MainScene_SupplyEventCR : Component
         }
         ComboInfos = new List<ComboInfo>();
         ResultStatusNow = null;
+        EndQuitSaveHold();
     }
 
     /// <summary>The result's OK: the pedestal goes and the tattoo offer would follow; the game has none, so the main
@@ -551,6 +565,7 @@ public sealed partial class MainScene_SupplyEventCR : Component
         }
         ComboInfos = new List<ComboInfo>();
         ResultStatusNow = null;
+        EndQuitSaveHold();
         Mode = ModeType.Notset;
         MainScene?.MainMenu();
     }

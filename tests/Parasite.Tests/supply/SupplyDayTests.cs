@@ -60,6 +60,57 @@ public sealed class SupplyDayTests : IClassFixture<BuiltTalkLibraries>
     }
 
     [Fact]
+    public void Quitting_between_eating_and_the_day_save_keeps_the_day_as_it_was_before_the_order()
+    {
+        var store = SupplyDayPlay.SavedSlot(d =>
+        {
+            d.Day = 3;
+            d.Level = 2;
+            d.Point = 500;
+            d.LeftToDrain = 2;
+        });
+        using (var play = new SupplyDayPlay(store: store))
+        {
+            play.BootToMainMenu();
+            var before = play.StoredGameInfo();
+            play.Order(SupplyType.Rice);
+            play.DragToEat(play.UntilDraggable());
+            // Eaten, paid and recorded in memory, but the day has not moved on yet.
+            play.Game.PlayTalksUntil(() => play.Game.UI.IsShowing(UIType.SupplyResultTitle), SupplyDayPlay.TalkFrames, "no result title after eating");
+            Assert.Equal([SupplyType.Water, SupplyType.Rice], Data.SupplyRecord);
+            Assert.NotEqual(before.Point, Data.Point);
+            play.Game.Host.Quit();
+
+            var stored = play.StoredGameInfo();
+            Assert.Equal([SupplyType.Water], stored.SupplyRecord);
+            Assert.Equal((before.Day, before.Point, before.HP), (stored.Day, stored.Point, stored.HP));
+        }
+    }
+
+    [Fact]
+    public void Quitting_after_the_day_save_keeps_the_new_day()
+    {
+        var store = SupplyDayPlay.SavedSlot(d =>
+        {
+            d.Day = 3;
+            d.Level = 2;
+            d.Point = 500;
+            d.LeftToDrain = 2;
+        });
+        using var play = new SupplyDayPlay(store: store);
+        play.BootToMainMenu();
+        var day = Data.Day;
+        play.Order(SupplyType.Rice);
+        play.DragToEat(play.UntilDraggable());
+        play.Game.PlayTalksUntil(() => play.Game.UI.IsShowing(UIType.SupplyResult), SupplyDayPlay.TalkFrames, "no result after eating");
+        play.Game.Host.Quit();
+
+        var stored = play.StoredGameInfo();
+        Assert.Equal(day + 1, stored.Day);
+        Assert.Equal([SupplyType.Water, SupplyType.Rice], stored.SupplyRecord);
+    }
+
+    [Fact]
     public void A_water_dropped_on_day_one_comes_again_free_until_it_is_eaten()
     {
         using var play = new SupplyDayPlay();
