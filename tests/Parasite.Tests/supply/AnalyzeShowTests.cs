@@ -36,6 +36,27 @@ public sealed class AnalyzeShowTests : IClassFixture<BuiltTalkLibraries>
     }
 
     [Fact]
+    public void An_open_question_keeps_the_analysis_off_until_the_main_menu()
+    {
+        var (play, show, arm, parasite) = Menu();
+        using var _ = play;
+        var host = play.Game.Host;
+        play.Game.Main.Talk(TalkDataType.Day02Started);
+        play.Game.PlayTalksUntil(() => play.Game.UI.IsShowing(UIType.QAPanel), SupplyDayPlay.TalkFrames, "the question never opened");
+        Assert.False(show.AllowAnalyze);
+
+        host.TouchDown(arm);
+        for (var i = 1; i <= 20; i++)
+        {
+            host.TouchMove(Vector2.Lerp(arm, parasite, i / 20f));
+        }
+        host.TouchMove(parasite);
+        host.Step(10);
+        Assert.False(show.AnalyzeStarted, "an analysis started over an open question");
+        host.TouchUp();
+    }
+
+    [Fact]
     public void Holding_the_arm_over_the_parasite_runs_the_analysis_then_the_bars_stay_until_thrown_away()
     {
         var (play, show, arm, parasite) = Menu();

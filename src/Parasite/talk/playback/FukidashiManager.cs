@@ -411,7 +411,11 @@ public sealed partial class FukidashiManager : Component, IIgnoreTouchUIList
         {
             ArmsEvents.LArmIn(scene.Param.LArm is { IsAlive: true } left ? left : null, FukidashiEventType.LArm_In_Up);
         }
-        scene.NotBuilt("analysis, kept off while a question is open");
+        // No analysis while a question is open; the main menu allows it again.
+        if (scene.Param.AnalyzeShowCR is { } analyze)
+        {
+            analyze.AllowAnalyze = false;
+        }
         return true;
     }
 }
