@@ -70,6 +70,7 @@ public static class MainSceneBuilder
         param.UICR = ui;
         ArmsStage.Build(world, root, param);
         PropsStage.Build(world, root, param);
+        TranceiverManEventCR.Build(world, root, param);
 
         var main = root.AddComponent<MainSceneCR>(m => m.Param = param);
         ui.Param.MainScene = main;

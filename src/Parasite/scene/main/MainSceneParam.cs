@@ -63,6 +63,12 @@ public sealed class MainSceneParam
     /// <summary>The erasers of the endings and the pushable device that beats them.</summary>
     public EraserEventCR? Erasers { get; set; }
 
+    /// <summary>The transceiver man standing outside, while he is on stage and not leaving.</summary>
+    public TranceiverManCR? TranceiverMan { get; set; }
+
+    /// <summary>Brings the transceiver man on and sends him away.</summary>
+    public TranceiverManEventCR? TranceiverManEvent { get; set; }
+
     /// <summary>A talk the main menu plays once before its own decision (a writer's preview).</summary>
     public TalkDataType? PreviewTalk { get; set; }
 
