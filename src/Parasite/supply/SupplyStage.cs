@@ -90,6 +90,7 @@ public static class SupplyStage
         {
             ui.Register(type, PanelValueChangeCR.Template(type, prefix, y));
         }
-        ui.Register(UIType.PanelValueChange_Flag, PanelValueChangeCR.Template(UIType.PanelValueChange_Flag, "", -10f, 250f));
+        // The memory's line is the longest (a name in quotes): it spans the screen's middle instead of the value column.
+        ui.Register(UIType.PanelValueChange_Flag, PanelValueChangeCR.Template(UIType.PanelValueChange_Flag, "", -10f, 340f, 0f));
     }
 }

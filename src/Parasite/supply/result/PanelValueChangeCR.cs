@@ -76,17 +76,17 @@ public sealed class PanelValueChangeCR : UIBase
 
     public void OnAppearAnimationFinished() => Close();
 
-    public static Template Template(UIType type, string prefixTextId, float y, float width = 150f) =>
+    public static Template Template(UIType type, string prefixTextId, float y, float width = 150f, float x = 104f) =>
         PanelTemplate.For<PanelValueChangeCR>(type)
             .Size(width, 30f)
-            .At(104f, y)
+            .At(x, y)
             .Frame(new Color(0.17f, 0.13f, 0.25f, 0.85f))
             .Controller(Controller)
             .Configure(p => p.PrefixId = prefixTextId)
             .Content((root, panel) =>
             {
                 root.GetComponent<Image>()!.RaycastTarget = false;
-                panel.TextValue = SupplyPanelParts.Label(root, "TextValue", Vector2.Zero, new Vector2(width - 10f, 26f), 13f, Color.White);
+                panel.TextValue = SupplyPanelParts.Label(root, "TextValue", Vector2.Zero, new Vector2(width - 10f, 26f), TypeScale.Body, Color.White);
             })
             .Build();
 

@@ -35,6 +35,15 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
             s.Show(UIType.PanelEatHere);
             s.Show(UIType.FallHazard);
         },
+        ["value popups"] = s =>
+        {
+            foreach (var type in new[] { UIType.PanelValueChange_Love, UIType.PanelValueChange_HP, UIType.PanelValueChange_LeftToDrain })
+            {
+                ((Parasite.Supply.Result.PanelValueChangeCR)s.Show(type)!).Value = -15;
+            }
+        },
+        ["memory popup"] = s => ((Parasite.Supply.Result.PanelValueChangeCR)s.Show(UIType.PanelValueChange_Flag)!).Text =
+            Parasite.Supply.Result.Special_FlagCR.Text(Constants.Instance.GetFlagInfo(FlagType.TouchOver_NG)!),
         ["sub menu"] = s => s.Alone(UIType.SubMenu),
         ["sub menu's information page"] = s => ((Parasite.Menus.SubMenuCR)s.Alone(UIType.SubMenu)!).Mode = Parasite.Menus.SubMenuCR.ModeType.Info,
         ["settings"] = s => s.Alone(UIType.PanelSettingSaveData),
