@@ -49,7 +49,7 @@ public sealed class ComboInfoManager : Component
     /// <summary>The table in its order.</summary>
     public IEnumerable<ComboInfo> ListComboInfo => DicComboInfo.Values;
 
-    /// <summary>Builds each map not built yet.</summary>
+    /// <summary>Reads the table into its two maps on first use (by combo and by supply); later calls do nothing.</summary>
     public void Init()
     {
         if (_dicComboInfo is null)

@@ -19,7 +19,7 @@ using Parasite.Text;
 namespace Parasite.Supply.Combo;
 
 /// <summary>A combo found: its supplies, name, description and bonus. A tap closes it and its talk follows.</summary>
-public sealed class PanelComboCR : UIBase
+public sealed class PanelComboCR : TapToContinuePanel
 {
     /// <summary>The combo bars are drawn against this, not the stat limits.</summary>
     public const float BarMax = 50f;
@@ -33,7 +33,6 @@ public sealed class PanelComboCR : UIBase
     public PanelCombo_GuageEffectCR? GuageEffect { get; set; }
     public Label? TextPoint { get; set; }
     public ComboInfo? ComboInfo { get; private set; }
-    public bool AllowTouch { get; private set; }
 
     public static Template Template() => SupplyPanelParts.Framed(PanelTemplate.For<PanelComboCR>(UIType.PanelCombo))
         .Size(320f, 440f)
@@ -95,8 +94,6 @@ public sealed class PanelComboCR : UIBase
         text.Text = ItemsText(supplies.Select(t => list?.GetPrefabSupply(t)?.SupplyData.SupplyName ?? t.ToString())).Replace("\n", " ", StringComparison.Ordinal);
     }
 
-    public void OnAllowTouch() => AllowTouch = true;
-
     public void OnDissapearAnimationFInished()
     {
         if (_reported || ComboInfo is null)
@@ -108,36 +105,12 @@ public sealed class PanelComboCR : UIBase
         MainSceneCR.Instance?.Param.SupplyEvent?.OnPanelComboAnimationFinished(ComboInfo);
     }
 
-    protected override bool AcceptsBackKey => AllowTouch;
-
-    protected override void OnBackKey() => Continue();
+    protected override SoundCR.SoundType? ContinueSound => SoundCR.SoundType.ButtonPushed;
 
     protected override void Awake()
     {
         base.Awake();
-        Animator?.On(nameof(OnAllowTouch), OnAllowTouch);
         Animator?.On(nameof(OnDissapearAnimationFInished), OnDissapearAnimationFInished);
-    }
-
-    protected override void Start() => PanelParts.RefreshTexts(GameObject);
-
-    protected override void Update()
-    {
-        if (AllowTouch && AppUtil.GetTouch() == TouchInfo.Ended)
-        {
-            Continue();
-        }
-    }
-
-    private void Continue()
-    {
-        if (!AllowTouch)
-        {
-            return;
-        }
-        SE(SoundCR.SoundType.ButtonPushed);
-        AllowTouch = false;
-        Close();
     }
 }
 

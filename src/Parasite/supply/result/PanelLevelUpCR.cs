@@ -20,7 +20,7 @@ namespace Parasite.Supply.Result;
 
 /// <summary>A new level with confetti, and the supplies it makes available; a tap anywhere closes it and what follows
 /// (the day's result, or a test's finish) goes on.</summary>
-public sealed class PanelLevelUpCR : UIBase
+public sealed class PanelLevelUpCR : TapToContinuePanel
 {
     public enum FinishEventType
     {
@@ -38,7 +38,6 @@ public sealed class PanelLevelUpCR : UIBase
     public Label? TextTrofee { get; set; }
     public Label? TextUnlockTitle { get; set; }
     public GameObject? FrameUnlockSupply { get; set; }
-    public bool AllowTouch { get; private set; }
     public FinishEventType FinishEvent { get; set; }
 
     /// <summary>What a test hands on when the panel ends; the tests set them.</summary>
@@ -108,8 +107,6 @@ public sealed class PanelLevelUpCR : UIBase
         }
     }
 
-    public void OnAllowTouch() => AllowTouch = true;
-
     public void OnKamifubuki()
     {
         if (UICR is not null)
@@ -151,37 +148,12 @@ public sealed class PanelLevelUpCR : UIBase
         }
     }
 
-    protected override bool AcceptsBackKey => AllowTouch;
-
-    protected override void OnBackKey() => Continue();
-
     protected override void Awake()
     {
         base.Awake();
-        Animator?.On(nameof(OnAllowTouch), OnAllowTouch);
         Animator?.On(nameof(OnKamifubuki), OnKamifubuki);
         Animator?.On(nameof(OnDestroyParticle), OnDestroyParticle);
         Animator?.On(nameof(OnAnimationFinished), OnAnimationFinished);
-    }
-
-    protected override void Start() => PanelParts.RefreshTexts(GameObject);
-
-    protected override void Update()
-    {
-        if (AllowTouch && AppUtil.GetTouch() == TouchInfo.Ended)
-        {
-            Continue();
-        }
-    }
-
-    private void Continue()
-    {
-        if (!AllowTouch)
-        {
-            return;
-        }
-        AllowTouch = false;
-        Close();
     }
 
     private static AnimatorController Controller() => StandardControllers.ShowHideDestroy(new ShowHideOptions
