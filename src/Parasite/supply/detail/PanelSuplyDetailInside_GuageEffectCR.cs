@@ -9,19 +9,12 @@ public sealed class PanelSuplyDetailInside_GuageEffectCR : GuageEffectBase
     public void Init(SupplyData supply)
     {
         const float max = PanelSupllyDetail_InsideCR.StatMax;
-        UpdateGuage(GuageHP, supply.Life, max);
-        UpdateGuage(GuageGrow, supply.Grow, max);
-        UpdateGuage(GuageLove, supply.Love, max);
-        UpdateGuage(GuageImmunity, supply.Immunity, max);
+        Set(supply.Life, supply.Grow, supply.Love, supply.Immunity, max, max, max, max);
         // A loss runs left from the middle mark, a gain right.
         Point(GuageHP, supply.Life);
         Point(GuageGrow, supply.Grow);
         Point(GuageLove, supply.Love);
         Point(GuageImmunity, supply.Immunity);
-        UpdateText(TextValueHP, supply.Life);
-        UpdateText(TextValueGrow, supply.Grow);
-        UpdateText(TextValueLove, supply.Love);
-        UpdateText(TextValueImmunity, supply.Immunity);
     }
 
     private static void Point(RectTransform? bar, int value)
