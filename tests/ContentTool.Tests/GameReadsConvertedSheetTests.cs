@@ -8,6 +8,7 @@ using Parasite.Text;
 
 namespace ContentTool.Tests;
 
+[Collection(GameWorldCollection.Name)]
 public sealed class GameReadsConvertedSheetTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "pxt-" + Guid.NewGuid().ToString("N"));

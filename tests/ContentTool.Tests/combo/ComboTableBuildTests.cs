@@ -8,6 +8,7 @@ using Parasite.Supply.Combo;
 
 namespace ContentTool.Tests;
 
+[Collection(GameWorldCollection.Name)]
 public sealed class ComboTableBuildTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("pxt-combos-").FullName;

@@ -8,6 +8,7 @@ using Parasite.Talk;
 
 namespace ContentTool.Tests;
 
+[Collection(GameWorldCollection.Name)]
 public sealed class TalkLibraryBuildTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("pxt-talklib-").FullName;
