@@ -127,4 +127,7 @@ public sealed class MainSceneParam
     public Supply.TranceiverHintCR? TranceiverHintCR { get; set; }
 
     public PanelValueChangeManager? PanelValueChangeManager { get; set; }
+
+    /// <summary>The queue of information panels shown one after another.</summary>
+    public Menus.Lists.PanelInfoManager? PanelInfoManager { get; set; }
 }
