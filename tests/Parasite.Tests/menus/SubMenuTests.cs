@@ -25,7 +25,8 @@ public sealed class SubMenuTests
         Assert.False(game.UI.IsShowing(UIType.SupplyMenu));
 
         // A key whose panel the game has not got is greyed and its tap opens nothing.
-        var status = KeyOf(sub, "ButtonStatus");
+        var (missingKey, _) = sub.Keys.First(k => k.Opens is { } t && !game.UI.Param.Templates.ContainsKey(t));
+        var status = missingKey.Button!;
         Assert.False(status.Interactable);
         var look = status.GetComponent<ButtonLook>()!;
         Assert.NotNull(look.Disabled);
@@ -233,7 +234,7 @@ public sealed class SubMenuTests
         return game;
     }
 
-    private static SubMenuCR OpenSubMenu(Playthrough game)
+    internal static SubMenuCR OpenSubMenu(Playthrough game)
     {
         var menu = (SupplyMenuCR)game.UI.GetShowing(UIType.SupplyMenu)!;
         TapKey(game, KeyOf(menu, "ButtonSubMenu"));

@@ -244,12 +244,10 @@ public sealed class PanelComboListDetailCR : MenuPanelBase
             panel.TextComboName.MinFontSize = TypeScale.Body;
             panel.TextFound = GaugeParts.Text(root, "TextFound", new Vector2(0f, 190f), new Vector2(280f, 24f), TypeScale.Body, ListParts.Teal);
             panel.Images = SupplyPanelParts.ThreePictures(root, 138f, 60f, 16f);
-            panel.TextComboItems = GaugeParts.Text(root, "TextComboItems", new Vector2(0f, 86f), new Vector2(280f, 28f), TypeScale.Body, ink);
-            panel.TextComboItems.BestFit = true;
-            panel.TextComboItems.MaxFontSize = TypeScale.Body;
-            panel.TextComboItems.MinFontSize = TypeScale.Body;
-            panel.TextComboDesc = GaugeParts.Text(root, "TextComboDesc", new Vector2(0f, 28f), new Vector2(264f, 80f), TypeScale.Body, ink, TextAlign.UpperLeft, wrap: true);
-            panel.GuageEffect = GuageEffectBase.Build<PanelCombo_GuageEffectCR>(root, new Vector2(-140f, -40f), 26f);
+            // Three long names take two lines.
+            panel.TextComboItems = GaugeParts.Text(root, "TextComboItems", new Vector2(0f, 84f), new Vector2(280f, 48f), TypeScale.Body, ink, wrap: true);
+            panel.TextComboDesc = GaugeParts.Text(root, "TextComboDesc", new Vector2(0f, 20f), new Vector2(264f, 72f), TypeScale.Body, ink, TextAlign.UpperLeft, wrap: true);
+            panel.GuageEffect = GuageEffectBase.Build<PanelCombo_GuageEffectCR>(root, new Vector2(-140f, -40f), 26f, TypeScale.Body);
             GaugeParts.Caption(root, "PointTitle", "String_ResultMoney", new Vector2(-60f, -160f), new Vector2(130f, 24f), TypeScale.Body, ink, TypeScale.Body);
             panel.TextPoint = GaugeParts.Text(root, "TextPoint", new Vector2(70f, -160f), new Vector2(110f, 24f), TypeScale.Body, ink);
             ListParts.Back(root, panel.OnButtonBackPushed, -222f);

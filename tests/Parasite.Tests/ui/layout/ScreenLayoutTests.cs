@@ -53,6 +53,13 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["credits"] = s => s.Alone(UIType.Credit),
         ["contact"] = s => s.Alone(UIType.Contact),
         ["quit question"] = s => s.Show(UIType.PanelGameQuitConfirm),
+        ["status"] = s => (s.Alone(UIType.PanelStatus) as Parasite.Menus.Lists.PanelStatusCR)?.Init(),
+        ["memory list"] = s => (s.Alone(UIType.PanelFlagList) as Parasite.Menus.Lists.PanelFlagListCR)?.Init(),
+        ["memory detail, longest hint"] = s => ((Parasite.Menus.Lists.PanelFlagListDetailCR)s.Alone(UIType.PanelFlagListDetail)!)
+            .Init(Constants.Instance.DicFlagInfo.Values.MaxBy(f => f.FlagDescription.Length + f.FlagName.Length)!),
+        ["combo list"] = s => (s.Alone(UIType.PanelComboList) as Parasite.Menus.Lists.PanelComboListCR)?.Init(),
+        ["combo detail, longest text"] = s => ((Parasite.Menus.Lists.PanelComboListDetailCR)s.Alone(UIType.PanelComboListDetail)!)
+            .Init(s.Game.Main.Param.ComboInfoManager!.ListComboInfo.MaxBy(c => c.Description.Length + c.Name.Length + c.SupplyTypes.Count * 8)!, true),
     };
 
     private readonly BuiltTalkLibraries _libraries;
