@@ -70,7 +70,7 @@ public sealed class PanelStatusCR : MenuPanelBase
         panel.TextDay = Line();
         panel.TextLeftToDrain = Line();
         var money = Row(content);
-        GaugeParts.Caption(money, "Caption", "Status_Money", new Vector2(-66f, 0f), new Vector2(120f, 24f), TypeScale.Body, PanelStyle.Ink, TypeScale.Body,
+        GaugeParts.Caption(money, "Caption", "Status_Money", new Vector2(-56f, 0f), new Vector2(120f, 24f), TypeScale.Body, PanelStyle.Ink, TypeScale.Body,
             TextAlign.MiddleLeft);
         panel.TextPoint = GaugeParts.Text(money, "TextPoint", new Vector2(66f, 0f), new Vector2(120f, 24f), TypeScale.Body, PanelStyle.Ink, TextAlign.MiddleRight);
         panel.TextLevel = Line();
