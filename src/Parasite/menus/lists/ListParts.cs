@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Parasite.Core.Vocabulary;
 using Parasite.Scene;
 using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
@@ -39,15 +40,36 @@ public static class ListParts
     }
 
     /// <summary>A list panel's frame; the content adds the rest.</summary>
-    public static Template Panel<T>(Core.Vocabulary.UIType type, Action<GameObject, T> content) where T : UIBase, new() =>
+    public static Template Panel<T>(UIType type, Action<GameObject, T> content) where T : UIBase, new() => Detail(type, PanelSize, content);
+
+    /// <summary>A detail panel's frame of the given size; the content adds the rest.</summary>
+    public static Template Detail<T>(UIType type, Vector2 size, Action<GameObject, T> content, Func<AnimatorController>? controller = null) where T : UIBase, new() =>
         PanelTemplate.For<T>(type)
-            .Size(PanelSize.X, PanelSize.Y)
+            .Size(size.X, size.Y)
             .At(0f, 0f)
             .Frame(Color.White)
-            .Controller(() => StandardControllers.ItemsParent())
+            .Controller(controller ?? (() => StandardControllers.ItemsParent()))
             .Configure(p => p.GetComponent<Image>()!.Sprite = p.World.Assets.GetSprite(MenuParts.FrameSprite))
             .Content(content)
             .Build();
+
+    /// <summary>A detail's heading, written by the code, fitted down to body size for long names.</summary>
+    public static Label Heading(GameObject root, string name, float y)
+    {
+        var label = GaugeParts.Text(root, name, new Vector2(0f, y), new Vector2(280f, 32f), TypeScale.Title, PanelStyle.Ink);
+        label.BestFit = true;
+        label.MaxFontSize = TypeScale.Title;
+        label.MinFontSize = TypeScale.Body;
+        return label;
+    }
+
+    /// <summary>"Found" and the share beside it, under the title; returns the share's label.</summary>
+    public static Label RatioLine(GameObject root, string name)
+    {
+        GaugeParts.Caption(root, "RatioCaption", "List_Found", new Vector2(-46f, 222f), new Vector2(160f, 24f), TypeScale.Body, Teal, TypeScale.Body,
+            TextAlign.MiddleRight);
+        return GaugeParts.Text(root, name, new Vector2(76f, 222f), new Vector2(72f, 24f), TypeScale.Body, Teal, TextAlign.MiddleLeft);
+    }
 
     public static Label Title(GameObject root, string textId) =>
         GaugeParts.Caption(root, "Title", textId, new Vector2(0f, 258f), new Vector2(270f, 32f), TypeScale.Title, PanelStyle.Ink, TypeScale.Body);
@@ -174,5 +196,49 @@ public class ButtonSubMenuCommon : UIAnimator_Base
     {
         base.Awake();
         _group ??= GetComponent<CanvasGroup>();
+    }
+}
+
+/// <summary>A panel of the lists: its back button (and the back key) closes it into <see cref="BackTo"/>.</summary>
+public abstract class ListPanelBase : MenuPanelBase
+{
+    protected abstract UIType BackTo { get; }
+
+    public override void OnButtonBackPushed()
+    {
+        if (!IsShow() || !BeginClosing())
+        {
+            return;
+        }
+        SE(SoundCR.SoundType.Cancel);
+        CloseTo(BackTo);
+    }
+
+    protected override void Start() => PanelParts.RefreshTexts(GameObject);
+}
+
+/// <summary>A list panel filled from the store when it opens: by its opener, or by itself if the opener did not.</summary>
+public abstract class FilledListPanel : ListPanelBase
+{
+    /// <summary>Whether the panel has been filled since it opened.</summary>
+    public bool Filled { get; private set; }
+
+    protected override UIType BackTo => UIType.SubMenu;
+
+    public void Init()
+    {
+        Fill();
+        Filled = true;
+    }
+
+    protected abstract void Fill();
+
+    protected override void Start()
+    {
+        base.Start();
+        if (!Filled)
+        {
+            Init();
+        }
     }
 }

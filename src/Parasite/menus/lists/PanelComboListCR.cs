@@ -19,7 +19,7 @@ namespace Parasite.Menus.Lists;
 /// Every combo of the table in number order: found in this file or another (its supplies' pictures and its name;
 /// pressing opens the detail) or by nobody ("???", which only shakes), with the share found anywhere.
 /// </summary>
-public sealed class PanelComboListCR : MenuPanelBase
+public sealed class PanelComboListCR : FilledListPanel
 {
     public static readonly Vector2 ComboRowSize = new(272f, 64f);
 
@@ -35,10 +35,7 @@ public sealed class PanelComboListCR : MenuPanelBase
     public static Template Template() => ListParts.Panel<PanelComboListCR>(UIType.PanelComboList, (root, panel) =>
     {
         ListParts.Title(root, "SubMenu_ComboList");
-        GaugeParts.Caption(root, "RatioCaption", "List_Found", new Vector2(-46f, 222f), new Vector2(160f, 24f), TypeScale.Body, ListParts.Teal, TypeScale.Body,
-            TextAlign.MiddleRight);
-        panel.WriterCompRatio = GaugeParts.Text(root, "WriterCompRatio", new Vector2(76f, 222f), new Vector2(72f, 24f), TypeScale.Body, ListParts.Teal,
-            TextAlign.MiddleLeft);
+        panel.WriterCompRatio = ListParts.RatioLine(root, "WriterCompRatio");
         (panel.Scroll, panel.Content) = ListParts.Column(root);
         ListParts.Back(root, panel.OnButtonBackPushed);
     });
@@ -67,7 +64,7 @@ public sealed class PanelComboListCR : MenuPanelBase
     public static string Ratio(DataCR d, IReadOnlyList<ComboInfo> entries) =>
         ListParts.Ratio(entries.Count(c => StateOf(d, c.ComboType) != FoundState.Unknown), entries.Count);
 
-    public void Init()
+    protected override void Fill()
     {
         var d = DataCR.Instance;
         var entries = Entries(Scene?.Param.ComboInfoManager?.DicComboInfo, World.Log);
@@ -117,24 +114,6 @@ public sealed class PanelComboListCR : MenuPanelBase
         button.Unknown();
     }
 
-    public override void OnButtonBackPushed()
-    {
-        if (!IsShow() || !BeginClosing())
-        {
-            return;
-        }
-        SE(SoundCR.SoundType.Cancel);
-        CloseTo(UIType.SubMenu);
-    }
-
-    protected override void Start()
-    {
-        PanelParts.RefreshTexts(GameObject);
-        if (Buttons.Count == 0)
-        {
-            Init();
-        }
-    }
 }
 
 /// <summary>One combo of the list: the pictures of its supplies and its name, or "???".</summary>
@@ -190,7 +169,7 @@ public sealed class ButtonComboListCR : ButtonSubMenuCommon
 
 /// <summary>One found combo up close: its supplies, name, description, bonuses and money, and where it was
 /// found.</summary>
-public sealed class PanelComboListDetailCR : MenuPanelBase
+public sealed class PanelComboListDetailCR : ListPanelBase
 {
     public const string DiscoveredParameter = "Discovered";
 
@@ -229,19 +208,10 @@ public sealed class PanelComboListDetailCR : MenuPanelBase
         }
     }
 
-    public static Template Template() => PanelTemplate.For<PanelComboListDetailCR>(UIType.PanelComboListDetail)
-        .Size(DetailSize.X, DetailSize.Y)
-        .At(0f, 0f)
-        .Frame(Color.White)
-        .Controller(() => Engine.Animation.StandardControllers.ItemsParent().Bool(DiscoveredParameter))
-        .Configure(p => p.GetComponent<Image>()!.Sprite = p.World.Assets.GetSprite(MenuParts.FrameSprite))
-        .Content((root, panel) =>
+    public static Template Template() => ListParts.Detail<PanelComboListDetailCR>(UIType.PanelComboListDetail, DetailSize, (root, panel) =>
         {
             var ink = PanelStyle.Ink;
-            panel.TextComboName = GaugeParts.Text(root, "TextComboName", new Vector2(0f, 222f), new Vector2(280f, 32f), TypeScale.Title, ink);
-            panel.TextComboName.BestFit = true;
-            panel.TextComboName.MaxFontSize = TypeScale.Title;
-            panel.TextComboName.MinFontSize = TypeScale.Body;
+            panel.TextComboName = ListParts.Heading(root, "TextComboName", 222f);
             panel.TextFound = GaugeParts.Text(root, "TextFound", new Vector2(0f, 190f), new Vector2(280f, 24f), TypeScale.Body, ListParts.Teal);
             panel.Images = SupplyPanelParts.ThreePictures(root, 138f, 60f, 16f);
             // Three long names take two lines.
@@ -251,39 +221,14 @@ public sealed class PanelComboListDetailCR : MenuPanelBase
             GaugeParts.Caption(root, "PointTitle", "String_ResultMoney", new Vector2(-60f, -160f), new Vector2(130f, 24f), TypeScale.Body, ink, TypeScale.Body);
             panel.TextPoint = GaugeParts.Text(root, "TextPoint", new Vector2(70f, -160f), new Vector2(110f, 24f), TypeScale.Body, ink);
             ListParts.Back(root, panel.OnButtonBackPushed, -222f);
-        })
-        .Build();
+        }, () => Engine.Animation.StandardControllers.ItemsParent().Bool(DiscoveredParameter));
 
     public void Init(ComboInfo combo, bool discovered)
     {
         ComboInfo = combo;
         Discovered = discovered;
-        if (TextComboName is not null)
-        {
-            TextComboName.Text = combo.Name;
-        }
-        if (TextComboDesc is not null)
-        {
-            TextComboDesc.Text = combo.Description;
-        }
-        PanelComboCR.UpdateTextComboItems(TextComboItems, combo.SupplyTypes);
-        SupplyPanelParts.UpdateImages(Images, combo.SupplyTypes);
-        GuageEffect?.Init(combo);
-        if (TextPoint is not null)
-        {
-            TextPoint.Text = combo.Point.ToString(CultureInfo.InvariantCulture);
-        }
+        PanelComboCR.Show(combo, TextComboName, TextComboDesc, TextComboItems, Images, GuageEffect, TextPoint);
     }
 
-    public override void OnButtonBackPushed()
-    {
-        if (!IsShow() || !BeginClosing())
-        {
-            return;
-        }
-        SE(SoundCR.SoundType.Cancel);
-        CloseTo(UIType.PanelComboList);
-    }
-
-    protected override void Start() => PanelParts.RefreshTexts(GameObject);
+    protected override UIType BackTo => UIType.PanelComboList;
 }

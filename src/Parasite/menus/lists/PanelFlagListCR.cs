@@ -17,7 +17,7 @@ namespace Parasite.Menus.Lists;
 /// Every memory of the flag table in table order: found in this file (ticked, named), found only in another file
 /// (named, faded) or by nobody ("???"), with the share found anywhere. Each entry opens its detail.
 /// </summary>
-public sealed class PanelFlagListCR : MenuPanelBase
+public sealed class PanelFlagListCR : FilledListPanel
 {
     public Label? WriterRatio { get; set; }
 
@@ -31,9 +31,7 @@ public sealed class PanelFlagListCR : MenuPanelBase
     public static Template Template() => ListParts.Panel<PanelFlagListCR>(UIType.PanelFlagList, (root, panel) =>
     {
         ListParts.Title(root, "SubMenu_FlagList");
-        GaugeParts.Caption(root, "RatioCaption", "List_Found", new Vector2(-46f, 222f), new Vector2(160f, 24f), TypeScale.Body, ListParts.Teal, TypeScale.Body,
-            TextAlign.MiddleRight);
-        panel.WriterRatio = GaugeParts.Text(root, "WriterRatio", new Vector2(76f, 222f), new Vector2(72f, 24f), TypeScale.Body, ListParts.Teal, TextAlign.MiddleLeft);
+        panel.WriterRatio = ListParts.RatioLine(root, "WriterRatio");
         (panel.Scroll, panel.Content) = ListParts.Column(root);
         ListParts.Back(root, panel.OnButtonBackPushed);
     });
@@ -46,7 +44,7 @@ public sealed class PanelFlagListCR : MenuPanelBase
     public static string Ratio(DataCR d, Constants c) =>
         ListParts.Ratio(c.DicFlagInfo.Keys.Count(f => StateOf(d, f) != FoundState.Unknown), c.GetFlagInfoCount());
 
-    public void Init()
+    protected override void Fill()
     {
         var d = DataCR.Instance;
         var c = Constants.Instance;
@@ -84,24 +82,6 @@ public sealed class PanelFlagListCR : MenuPanelBase
         }
     }
 
-    public override void OnButtonBackPushed()
-    {
-        if (!IsShow() || !BeginClosing())
-        {
-            return;
-        }
-        SE(SoundCR.SoundType.Cancel);
-        CloseTo(UIType.SubMenu);
-    }
-
-    protected override void Start()
-    {
-        PanelParts.RefreshTexts(GameObject);
-        if (Buttons.Count == 0)
-        {
-            Init();
-        }
-    }
 }
 
 /// <summary>One memory of the list: a tick and its name, a faded name, or "???".</summary>
@@ -126,7 +106,7 @@ public sealed class ButtonFlagListCR : ButtonSubMenuCommon
 
 /// <summary>One memory up close: its name (or "???"), where it was found, and its hint, which even an unfound
 /// memory shows.</summary>
-public sealed class PanelFlagListDetailCR : MenuPanelBase
+public sealed class PanelFlagListDetailCR : ListPanelBase
 {
     public Label? TextFlagOwned { get; set; }
 
@@ -140,19 +120,10 @@ public sealed class PanelFlagListDetailCR : MenuPanelBase
 
     public FlagInfo? FlagInfo { get; private set; }
 
-    public static Template Template() => PanelTemplate.For<PanelFlagListDetailCR>(UIType.PanelFlagListDetail)
-        .Size(DetailSize.X, DetailSize.Y)
-        .At(0f, 0f)
-        .Frame(Color.White)
-        .Controller(() => Engine.Animation.StandardControllers.ItemsParent())
-        .Configure(p => p.GetComponent<Image>()!.Sprite = p.World.Assets.GetSprite(MenuParts.FrameSprite))
-        .Content((root, panel) =>
+    public static Template Template() => ListParts.Detail<PanelFlagListDetailCR>(UIType.PanelFlagListDetail, DetailSize, (root, panel) =>
         {
             var ink = PanelStyle.Ink;
-            panel.TextFlagName = GaugeParts.Text(root, "TextFlagName", new Vector2(0f, 150f), new Vector2(270f, 32f), TypeScale.Title, ink);
-            panel.TextFlagName.BestFit = true;
-            panel.TextFlagName.MaxFontSize = TypeScale.Title;
-            panel.TextFlagName.MinFontSize = TypeScale.Body;
+            panel.TextFlagName = ListParts.Heading(root, "TextFlagName", 150f);
             Label State(string name, string textId, Color color)
             {
                 var label = GaugeParts.Caption(root, name, textId, new Vector2(0f, 112f), new Vector2(270f, 24f), TypeScale.Body, color, TypeScale.Body);
@@ -166,8 +137,7 @@ public sealed class PanelFlagListDetailCR : MenuPanelBase
                 TextAlign.MiddleLeft);
             panel.TextFlagHint = GaugeParts.Text(root, "TextFlagHint", new Vector2(0f, -26f), new Vector2(270f, 168f), TypeScale.Body, ink, TextAlign.UpperLeft, wrap: true);
             ListParts.Back(root, panel.OnButtonBackPushed, -150f);
-        })
-        .Build();
+        });
 
     public static readonly Vector2 DetailSize = new(320f, 380f);
 
@@ -190,17 +160,7 @@ public sealed class PanelFlagListDetailCR : MenuPanelBase
         TextFlagNotOwened?.GameObject.SetActive(state == FoundState.Unknown);
     }
 
-    public override void OnButtonBackPushed()
-    {
-        if (!IsShow() || !BeginClosing())
-        {
-            return;
-        }
-        SE(SoundCR.SoundType.Cancel);
-        CloseTo(UIType.PanelFlagList);
-    }
-
-    protected override void Start() => PanelParts.RefreshTexts(GameObject);
+    protected override UIType BackTo => UIType.PanelFlagList;
 }
 
 /// <summary>The mark and the name inside a list entry.</summary>

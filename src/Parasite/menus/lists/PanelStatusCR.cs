@@ -19,7 +19,7 @@ namespace Parasite.Menus.Lists;
 /// Every counter of this file and of all files: the host's four stats as gauges at the top, then the day, money,
 /// level, the tests, drops, memories, combos, endings and the reward counters in a column a finger scrolls.
 /// </summary>
-public sealed class PanelStatusCR : MenuPanelBase
+public sealed class PanelStatusCR : FilledListPanel
 {
     private static readonly string Dash = "-";
 
@@ -47,9 +47,6 @@ public sealed class PanelStatusCR : MenuPanelBase
     public PanelStatusGuagesCR? StatusGuages { get; set; }
 
     public ScrollView? Scroll { get; set; }
-
-    /// <summary>Whether the counters have been written since the panel opened.</summary>
-    public bool Filled { get; private set; }
 
     public static Template Template() => ListParts.Panel<PanelStatusCR>(UIType.PanelStatus, Build);
 
@@ -102,7 +99,7 @@ public sealed class PanelStatusCR : MenuPanelBase
     private static GameObject Row(GameObject content) => GaugeParts.Rect(content, "Row", Vector2.Zero, ListParts.RowSize with { Y = 26f });
 
     /// <summary>Fills every counter from the store, then the gauges.</summary>
-    public void Init()
+    protected override void Fill()
     {
         var d = DataCR.Instance;
         var t = TextLoader.Instance;
@@ -128,7 +125,6 @@ public sealed class PanelStatusCR : MenuPanelBase
         UpdateTextEndingTitle();
         StatusGuages?.Init();
         Scroll?.ScrollToTop();
-        Filled = true;
     }
 
     /// <summary>The text ID of the highest hacking device this file holds.</summary>
@@ -179,24 +175,6 @@ public sealed class PanelStatusCR : MenuPanelBase
         Set(TextEndingCount, TextLoader.Instance.ReplaceString("GetString_EndingCount", Num(DataCR.Instance.GetEndingUnlockCount()),
             Num(Constants.Instance.GetEndingCount())));
 
-    public override void OnButtonBackPushed()
-    {
-        if (!IsShow() || !BeginClosing())
-        {
-            return;
-        }
-        SE(SoundCR.SoundType.Cancel);
-        CloseTo(UIType.SubMenu);
-    }
-
-    protected override void Start()
-    {
-        PanelParts.RefreshTexts(GameObject);
-        if (!Filled)
-        {
-            Init();
-        }
-    }
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 
