@@ -9,6 +9,7 @@ using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
 using Parasite.Supply.Gauge;
 using Parasite.Talk.Playback;
+using Parasite.Text;
 
 namespace Parasite.Menus.Lists;
 
@@ -63,13 +64,12 @@ public static class ListParts
         return label;
     }
 
-    /// <summary>"Found" and the share beside it, under the title; returns the share's label.</summary>
-    public static Label RatioLine(GameObject root, string name)
-    {
-        GaugeParts.Caption(root, "RatioCaption", "List_Found", new Vector2(-46f, 222f), new Vector2(160f, 24f), TypeScale.Body, Teal, TypeScale.Body,
-            TextAlign.MiddleRight);
-        return GaugeParts.Text(root, name, new Vector2(76f, 222f), new Vector2(72f, 24f), TypeScale.Body, Teal, TextAlign.MiddleLeft);
-    }
+    /// <summary>The line under the title that says how much of the list has been found.</summary>
+    public static Label RatioLine(GameObject root, string name) =>
+        GaugeParts.Text(root, name, new Vector2(0f, 222f), new Vector2(270f, 24f), TypeScale.Body, Teal);
+
+    /// <summary>The share as the ratio line writes it.</summary>
+    public static string RatioText(string ratio) => TextLoader.Instance.ReplaceString("List_Found", ratio);
 
     public static Label Title(GameObject root, string textId) =>
         GaugeParts.Caption(root, "Title", textId, new Vector2(0f, 258f), new Vector2(270f, 32f), TypeScale.Title, PanelStyle.Ink, TypeScale.Body);

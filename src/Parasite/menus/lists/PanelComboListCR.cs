@@ -82,7 +82,7 @@ public sealed class PanelComboListCR : FilledListPanel
         }
         if (WriterCompRatio is not null)
         {
-            WriterCompRatio.Text = Ratio(d, entries);
+            WriterCompRatio.Text = ListParts.RatioText(Ratio(d, entries));
         }
         Scroll?.ScrollToTop();
     }

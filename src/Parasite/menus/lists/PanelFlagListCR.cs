@@ -62,7 +62,7 @@ public sealed class PanelFlagListCR : FilledListPanel
         }
         if (WriterRatio is not null)
         {
-            WriterRatio.Text = Ratio(d, c);
+            WriterRatio.Text = ListParts.RatioText(Ratio(d, c));
         }
         Scroll?.ScrollToTop();
     }

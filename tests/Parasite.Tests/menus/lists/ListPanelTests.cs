@@ -85,7 +85,7 @@ public sealed class ListPanelTests
         Assert.Equal(FoundState.Unknown, byFlag[FlagType.SeeTheBird].State);
         Assert.Equal("???", byFlag[FlagType.SeeTheBird].TextMain!.Text);
         // Found here: Hakikura01, Hakikura02, FirstSupplyCompleted, Megane; elsewhere only: Drunk. 5 of 32.
-        Assert.Equal("16%", list.WriterRatio!.Text);
+        Assert.Equal("Found: 16%", list.WriterRatio!.Text);
 
         // An unfound memory deep in the list: dragged into view, then tapped.
         var bird = byFlag[FlagType.SeeTheBird];
@@ -140,7 +140,7 @@ public sealed class ListPanelTests
         Assert.Equal(FoundState.Elsewhere, byCombo[ComboType.RiceGyoza].State);
         Assert.Equal(FoundState.Unknown, byCombo[ComboType.OtonaChikinCombo].State);
         Assert.Equal("???", byCombo[ComboType.OtonaChikinCombo].TextComboName!.Text);
-        Assert.Equal(ListParts.Ratio(3, table.Count), list.WriterCompRatio!.Text);
+        Assert.Equal("Found: " + ListParts.Ratio(3, table.Count), list.WriterCompRatio!.Text);
 
         // Nobody has found it: it shakes and nothing opens.
         var unknown = byCombo[ComboType.OtonaChikinCombo];
