@@ -150,12 +150,12 @@ public sealed class ButtonComboListCR : ButtonSubMenuCommon
         self.Images = new Image[count];
         for (var i = 0; i < count; i++)
         {
-            self.Images[i] = SupplyPanelParts.Picture(self.GameObject, "Image" + i, new Vector2(-112f + i * 30f, 0f), new Vector2(34f, 34f));
+            self.Images[i] = SupplyPanelParts.Picture(self.GameObject, "Image" + i, new Vector2(-106f + i * 30f, 0f), new Vector2(34f, 34f));
             SupplyPanelParts.SetSupplyPicture(self.Images[i], combo.SupplyTypes[i]);
         }
-        self.TextComboName = ListRowParts.Name(self.GameObject, state, combo.Name, 52f - (3 - count) * 15f, 160f + (3 - count) * 30f);
+        self.TextComboName = ListRowParts.Name(self.GameObject, state, combo.Name, 58f - (3 - count) * 15f, 154f + (3 - count) * 30f);
         self.TextComboName.Wrap = true;
-        self.TextComboName.GetComponent<RectTransform>()!.SizeDelta = new Vector2(160f + (3 - count) * 30f, 56f);
+        self.TextComboName.GetComponent<RectTransform>()!.SizeDelta = new Vector2(154f + (3 - count) * 30f, 56f);
         if (state == FoundState.Elsewhere)
         {
             foreach (var image in self.Images)
