@@ -73,6 +73,9 @@ public sealed class AdController : Component
 
     public bool IsReady_Rewarded() => RewardedAd is { IsLoaded: true };
 
+    /// <summary>Whether a reward button can be used now: rewards come without ads, or an ad is loaded.</summary>
+    public static bool RewardReady(MainSceneParam? param) => DataCR.Instance.RewardOff || param?.AdController?.IsReady_Rewarded() == true;
+
     /// <summary>Registers what a reward of <paramref name="kind"/> does once its ad was watched, and when it was not.
     /// A later registration for the same kind replaces the earlier one.</summary>
     public void OnResult(ResultEventType kind, Action completed, Action failed) => _results[kind] = (completed, failed);

@@ -28,14 +28,19 @@ public static class RewardsStage
         [F.Reward_ReplayED] = Kind.ReplayED,
     };
 
-    public static void Build(World world, GameObject root, MainSceneParam param, MainSceneCR main, IRewardedAdService? service)
+    public static void Build(World world, GameObject root, MainSceneParam param, MainSceneCR main)
     {
+        var ui = param.UICR;
+        ui?.Register(UIType.PanelSponsorBreak, PanelSponsorBreakCR.Template());
         var ads = world.CreateObject("AdController", root).AddComponent<AdController>(a =>
         {
             a.MainScene = main;
-            a.Service = service;
+            // The desktop has no ad network: the lab's own sponsor break stands in its place.
+            a.Service = ui is null ? null : new SponsorBreakService(ui);
         });
         param.AdController = ads;
+        RewardResults.Register(ads, main);
+        ui?.Register(UIType.ButtonReward, ButtonRewardCR.Template());
         foreach (var (finish, kind) in AdEvents)
         {
             param.TalkEvents.OnFinish(finish, () =>
