@@ -40,7 +40,7 @@ public sealed class PanelSponsorBreakCR : UIBase
     public static Template Template() => PanelTemplate.For<PanelSponsorBreakCR>(UIType.PanelSponsorBreak)
         .FullScreen()
         .Frame(new Color(0.08f, 0.06f, 0.12f, 0.82f))
-        .Controller(() => StandardControllers.ItemsParent())
+        .Controller(() => StandardControllers.ShowHideDestroy(new ShowHideOptions { AppearSeconds = 0.3f, HiddenScale = 0.9f }, "PanelSponsorBreak"))
         .Content((root, panel) =>
         {
             var ink = PanelStyle.Ink;
