@@ -230,8 +230,8 @@ public sealed class RewardSceneTests : IClassFixture<BuiltTalkLibraries>
     private static PanelSponsorBreakCR OpenBreakForFavour(Playthrough game, int answer)
     {
         PressFavourButton(game);
-        game.PlayTalksUntil(() => game.UI.GetShowing(UIType.PanelSponsorBreak) is PanelSponsorBreakCR { ButtonClose.CanClick: true },
+        game.PlayTalksUntil(() => game.UI.GetShowing(UIType.ADRenkei) is PanelSponsorBreakCR { ButtonClose.CanClick: true },
             TalkFrames, "the sponsor break", q => q.ListAnswer.Count > 2 ? answer : 0);
-        return (PanelSponsorBreakCR)game.UI.GetShowing(UIType.PanelSponsorBreak)!;
+        return (PanelSponsorBreakCR)game.UI.GetShowing(UIType.ADRenkei)!;
     }
 }
