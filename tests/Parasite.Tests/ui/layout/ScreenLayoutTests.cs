@@ -60,6 +60,9 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["combo list"] = s => (s.Alone(UIType.PanelComboList) as Parasite.Menus.Lists.PanelComboListCR)?.Init(),
         ["combo detail, longest text"] = s => ((Parasite.Menus.Lists.PanelComboListDetailCR)s.Alone(UIType.PanelComboListDetail)!)
             .Init(s.Game.Main.Param.ComboInfoManager!.ListComboInfo.MaxBy(c => c.Description.Length + c.Name.Length + c.SupplyTypes.Count * 8)!, true),
+        ["sponsor break"] = s => s.Show(UIType.ADRenkei),
+        ["carry-over"] = s => s.Alone(UIType.PanelRewardLoop),
+        ["carry-over unlocked"] = s => (s.Alone(UIType.PanelRewardLoop) as Parasite.Rewards.PanelRewardLoopCR)?.ADSucceed(),
     };
 
     private readonly BuiltTalkLibraries _libraries;
