@@ -130,10 +130,10 @@ public abstract class PanelCheckBase : UIBase
                     i.RaycastTarget = false;
                 });
                 GaugeParts.Picture(root, ResultClear, ClearStamp, new Vector2(0f, -20f), new Vector2(170f, 170f)).GameObject.AddComponent<CanvasGroup>();
-                GaugeParts.Caption(root.FindChild(ResultClear)!, "Word", "Check_Clear", new Vector2(0f, -70f), new Vector2(220f, 40f),
+                GaugeParts.Caption(root.FindChild(ResultClear)!, "Word", "Check_Clear", new Vector2(0f, -76f), new Vector2(220f, 40f),
                     TypeScale.Title, new Color(0.37f, 0.82f, 0.54f), TypeScale.Body);
                 GaugeParts.Picture(root, ResultFail, FailStamp, new Vector2(0f, -20f), new Vector2(170f, 170f)).GameObject.AddComponent<CanvasGroup>();
-                GaugeParts.Caption(root.FindChild(ResultFail)!, "Word", "Check_Fail", new Vector2(0f, -70f), new Vector2(220f, 40f),
+                GaugeParts.Caption(root.FindChild(ResultFail)!, "Word", "Check_Fail", new Vector2(0f, -76f), new Vector2(220f, 40f),
                     TypeScale.Title, new Color(0.94f, 0.31f, 0.37f), TypeScale.Body);
             })
             .Build();
@@ -187,6 +187,7 @@ public abstract class PanelCheckBase : UIBase
         .Alpha("Flash", Interpolation.EaseOut, (0f, 0f), (0.18f, 0.85f), (0.6f, 0f))
         .Scale(stamp, Interpolation.EaseInOut, (0f, new Vector2(2.6f, 2.6f)), (0.2f, Vector2.One), (0.3f, new Vector2(1.08f, 1.08f)), (0.4f, Vector2.One))
         .Alpha(stamp, (0f, 0f), (0.2f, 1f))
+        .Alpha("Rule", (0f, 1f), (0.2f, 0f))
         .Event(0.2f, StampEvent)
         .EventAtEnd(nameof(OnAnimationFinished))
         .Done();
