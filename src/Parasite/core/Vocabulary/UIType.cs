@@ -108,4 +108,6 @@ public enum UIType
     PanelLastImage = 104,
     PanelLanguage = 105,
     PanelGameQuitConfirm = 106,
+    PanelSponsorBreak = 201,
+    PanelRequestReview = 202,
 }

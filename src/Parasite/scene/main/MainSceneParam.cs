@@ -133,4 +133,7 @@ public sealed class MainSceneParam
     public Supply.TranceiverHintCR? TranceiverHintCR { get; set; }
 
     public PanelValueChangeManager? PanelValueChangeManager { get; set; }
+
+    /// <summary>The rewarded ads: each reward's owner registers its result with <c>OnResult</c>.</summary>
+    public Rewards.AdController? AdController { get; set; }
 }
