@@ -178,6 +178,15 @@ public sealed class AfterEndingEventCR : Component
 
     public int GetLeftEDCount() => AfterEndingTalk.GetLeftEDCount(Data.GetEndingUnlockCount());
 
+    // The advertisement controller is built after this part: the list's rewards are registered once all are there.
+    protected override void Start()
+    {
+        if (Param?.AdController is { } ads && Main is { } main)
+        {
+            PanelEndingListConfirmCR.RegisterRewards(ads, main);
+        }
+    }
+
     protected override void OnDestroy()
     {
         // A scene started anew in the middle of a replay (or the game closing) never keeps what the replay set.
@@ -195,6 +204,7 @@ public sealed class AfterEndingEventCR : Component
 
     private void ResetParasite()
     {
+        Param?.EndingEvent?.OnTransformToNormal();
         if (Param?.Parasite is { IsAlive: true } parasite)
         {
             parasite.AutoMove = ParasiteCR.AutoMoveType.Normal;

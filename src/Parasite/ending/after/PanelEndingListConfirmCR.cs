@@ -5,6 +5,8 @@ using Engine.UI;
 using Parasite.Core;
 using Parasite.Core.Vocabulary;
 using Parasite.Menus;
+using Parasite.Rewards;
+using Parasite.Scene.Main;
 using Parasite.Scene;
 using Parasite.Scene.Panels;
 using Parasite.Scene.Ui;
@@ -48,7 +50,26 @@ public sealed class PanelEndingListConfirmCR : MenuPanelBase
 
     /// <summary>True while the reward behind a button cannot be had yet: no advertisement is ready and rewards are
     /// not waived.</summary>
-    public static bool IsLoading => !DataCR.Instance.RewardOff;
+    public static bool IsLoading => !AdController.RewardReady(Scene?.Param);
+
+    /// <summary>What the two rewards do once paid for; a failed advertisement brings the confirmation back.</summary>
+    public static void RegisterRewards(AdController ads, MainSceneCR main)
+    {
+        PanelEndingListConfirmCR? Confirm() => main.Param.UICR?.GetShowing(UIType.PanelEndingListConfirm) as PanelEndingListConfirmCR;
+        void Failed()
+        {
+            main.Talk(TalkDataType.FailedADs);
+            Confirm()?.Show();
+        }
+        ads.OnResult(AdController.ResultEventType.ReplayED, () => main.Param.EndingEvent?.ReplayStart(), Failed);
+        ads.OnResult(AdController.ResultEventType.EndingHint, () =>
+        {
+            if (Confirm() is { } confirm)
+            {
+                OpenHint(main.Param.UICR, confirm.EndingType);
+            }
+        }, Failed);
+    }
 
     public void Init(EndingType endingType, bool isUnlocked)
     {
