@@ -7,7 +7,8 @@ using Kind = Parasite.Rewards.AdController.ResultEventType;
 
 namespace Parasite.Rewards;
 
-/// <summary>Puts the ad controller on the scene and starts a rewarded ad for every reward finish event.</summary>
+/// <summary>Puts the ad controller and the review request on the scene, and starts a rewarded ad for every reward
+/// finish event.</summary>
 public static class RewardsStage
 {
     /// <summary>The finish events that show a rewarded ad, and the kind of reward each one grants.</summary>
@@ -37,10 +38,18 @@ public static class RewardsStage
             a.MainScene = main;
             // The desktop has no ad network: the lab's own sponsor break stands in its place.
             a.Service = ui is null ? null : new SponsorBreakService(ui);
+            a.ListADThanksID.AddRange(["ADThanks_01", "ADThanks_02", "ADThanks_03"]);
+            a.ListADOffThsnksID.AddRange(["ADOffThanks_01", "ADOffThanks_02", "ADOffThanks_03"]);
         });
         param.AdController = ads;
         RewardResults.Register(ads, main);
         ui?.Register(UIType.ButtonReward, ButtonRewardCR.Template());
+        ui?.Register(UIType.PanelRewardLoop, PanelRewardLoopCR.Template());
+        PanelRewardLoopCR.Register(param.TalkEvents, ads, main);
+
+        var review = world.CreateObject("RequestReviewManager", root).AddComponent<RequestReviewManager>();
+        param.RequestReviewManager = review;
+        param.TalkEvents.OnFinish(F.RequestReview, review.RequestReview);
         foreach (var (finish, kind) in AdEvents)
         {
             param.TalkEvents.OnFinish(finish, () =>

@@ -109,5 +109,4 @@ public enum UIType
     PanelLanguage = 105,
     PanelGameQuitConfirm = 106,
     PanelSponsorBreak = 201,
-    PanelRequestReview = 202,
 }

@@ -53,6 +53,9 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["credits"] = s => s.Alone(UIType.Credit),
         ["contact"] = s => s.Alone(UIType.Contact),
         ["quit question"] = s => s.Show(UIType.PanelGameQuitConfirm),
+        ["sponsor break"] = s => s.Show(UIType.PanelSponsorBreak),
+        ["carry-over"] = s => s.Alone(UIType.PanelRewardLoop),
+        ["carry-over unlocked"] = s => (s.Alone(UIType.PanelRewardLoop) as Parasite.Rewards.PanelRewardLoopCR)?.ADSucceed(),
     };
 
     private readonly BuiltTalkLibraries _libraries;
