@@ -53,6 +53,8 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["credits"] = s => s.Alone(UIType.Credit),
         ["contact"] = s => s.Alone(UIType.Contact),
         ["quit question"] = s => s.Show(UIType.PanelGameQuitConfirm),
+        ["promotion certificate"] = s => s.Show(UIType.PanelPromotionD),
+        ["research-day counter"] = s => s.Show(UIType.Panel2129),
     };
 
     private readonly BuiltTalkLibraries _libraries;
