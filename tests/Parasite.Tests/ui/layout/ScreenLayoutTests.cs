@@ -56,6 +56,8 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["sponsor break"] = s => s.Show(UIType.PanelSponsorBreak),
         ["carry-over"] = s => s.Alone(UIType.PanelRewardLoop),
         ["carry-over unlocked"] = s => (s.Alone(UIType.PanelRewardLoop) as Parasite.Rewards.PanelRewardLoopCR)?.ADSucceed(),
+        ["promotion certificate"] = s => s.Show(UIType.PanelPromotionD),
+        ["research-day counter"] = s => s.Show(UIType.Panel2129),
     };
 
     private readonly BuiltTalkLibraries _libraries;
