@@ -1,8 +1,8 @@
 using Parasite.Core;
 using Parasite.Core.Rules;
 using Parasite.Core.Vocabulary;
-using Parasite.Stage.Parasite;
 using Parasite.Ending.After;
+using Parasite.Stage.Parasite;
 using Parasite.Supply;
 using Parasite.Talk;
 using Parasite.Talk.Playback;
