@@ -35,7 +35,7 @@ public sealed class PanelEndingListCR : MenuPanelBase
         panel.Contents = GaugeParts.Rect(root, "Contents", Vector2.Zero, MenuParts.PanelSize);
         PanelParts.Text(root, "RatioLabel", "EndingList_Ratio", new Vector2(-56f, -190f), new Vector2(140f, 30f), TypeScale.Body, PanelStyle.Ink)
             .Alignment = TextAlign.MiddleRight;
-        panel.WriterRatio = GaugeParts.Text(root, "WriterRatio", new Vector2(64f, -190f), new Vector2(90f, 30f), TypeScale.Title, PanelStyle.Ink,
+        panel.WriterRatio = GaugeParts.Text(root, "WriterRatio", new Vector2(64f, -190f), new Vector2(90f, 30f), TypeScale.Body, PanelStyle.Ink,
             TextAlign.MiddleLeft);
         MenuParts.Key(root, "ButtonBack", "Back", new Vector2(0f, -232f), panel.OnButtonBackPushed);
     });
@@ -139,19 +139,14 @@ public sealed class ButtonEndingListCR : UIAnimator_Base
 
     public static ButtonEndingListCR Create(GameObject parent, EndingType endingType, bool isUnlocked, Vector2 position, Action onClick)
     {
-        var button = MenuParts.Key(parent, "Button" + endingType, "", position, onClick, out var title, Size);
-        var titleRect = title.GetComponent<RectTransform>()!;
-        titleRect.AnchoredPosition = new Vector2(38f, 2f);
-        titleRect.SizeDelta = new Vector2(196f, 26f);
-        title.Alignment = TextAlign.MiddleLeft;
-        title.BestFit = true;
-        title.MaxFontSize = TypeScale.Body;
-        title.MinFontSize = TypeScale.Body;
-        title.Text = EndingText.Title(endingType, isUnlocked);
-        title.Color = isUnlocked ? PanelStyle.Ink : LockedInk;
-        var no = GaugeParts.Text(button.GameObject, "TextNo", new Vector2(-98f, 2f), new Vector2(72f, 26f), TypeScale.Body, PanelStyle.Ink,
+        // The key's own label stays empty: the number and the title sit side by side on its face.
+        var button = MenuParts.Key(parent, "Button" + endingType, "", position, onClick, Size);
+        var no = GaugeParts.Text(button.GameObject, "TextNo", new Vector2(-94f, 2f), new Vector2(80f, 26f), TypeScale.Body, PanelStyle.Ink,
             TextAlign.MiddleLeft);
         no.Text = EndingText.ListNo(endingType);
+        var title = GaugeParts.Text(button.GameObject, "TextTitle", new Vector2(40f, 2f), new Vector2(188f, 26f), TypeScale.Body,
+            isUnlocked ? PanelStyle.Ink : LockedInk, TextAlign.MiddleLeft);
+        title.Text = EndingText.Title(endingType, isUnlocked);
         var obj = button.GameObject;
         obj.AddComponent<CanvasGroup>();
         var animator = obj.AddComponent<Animator>(a => a.Controller = StandardControllers.Item(new ShowHideOptions { HiddenScale = 0.96f }));
