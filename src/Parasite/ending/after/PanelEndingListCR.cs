@@ -120,12 +120,10 @@ public sealed class PanelEndingListCR : MenuPanelBase
 }
 
 /// <summary>A row of the ending list: the ending's number and its title (or "???"); it comes in with the list.</summary>
-public sealed class ButtonEndingListCR : UIAnimator_Base
+public sealed class ButtonEndingListCR : EndingListItem
 {
     public static readonly Vector2 Size = new(284f, 34f);
     public static readonly Color LockedInk = new(0.45f, 0.42f, 0.52f);
-
-    public Animator? Animator { get; set; }
 
     public Button? Button { get; set; }
 
@@ -148,8 +146,7 @@ public sealed class ButtonEndingListCR : UIAnimator_Base
             isUnlocked ? PanelStyle.Ink : LockedInk, TextAlign.MiddleLeft);
         title.Text = EndingText.Title(endingType, isUnlocked);
         var obj = button.GameObject;
-        obj.AddComponent<CanvasGroup>();
-        var animator = obj.AddComponent<Animator>(a => a.Controller = StandardControllers.Item(new ShowHideOptions { HiddenScale = 0.96f }));
+        var animator = AddItemAnimator(obj);
         return obj.AddComponent<ButtonEndingListCR>(b =>
         {
             b.Animator = animator;
@@ -159,17 +156,5 @@ public sealed class ButtonEndingListCR : UIAnimator_Base
             b.EndingType = endingType;
             b.IsUnlocked = isUnlocked;
         });
-    }
-
-    public override void StartDrawing() => Animator?.SetBool(UIBase.ShowParameter, true);
-
-    public override void Hide() => Animator?.SetBool(UIBase.ShowParameter, false);
-
-    // The texts are written whole; the row has nothing to do as it comes in or goes.
-    protected override void Awake()
-    {
-        base.Awake();
-        Animator?.On("OnStartTextDrawing", () => { });
-        Animator?.On("OnStartHiding", () => { });
     }
 }
