@@ -76,6 +76,7 @@ public static class MainSceneBuilder
         ui.Param.MainScene = main;
         MainSceneEvents.Register(param.TalkEvents, main);
         Ending.Events.EndingEventCR.Build(world, root, param);
+        Ending.Branch.EndingBranchStage.Build(world, root, param);
         Menus.MenuPanels.Build(world, root, param, main);
         TalkEventsBuilder.Build(world, root, main);
         TalkSceneBuilder.Build(world, root, main);

@@ -69,6 +69,9 @@ public sealed class MainSceneParam
     /// <summary>Brings the transceiver man on and sends him away.</summary>
     public TranceiverManEventCR? TranceiverManEvent { get; set; }
 
+    /// <summary>The chain of checks that decides the ending once growth reaches a limit.</summary>
+    public Ending.Branch.EndingBranchCR? EndingBranch { get; set; }
+
     /// <summary>The stage machinery of the endings: outside backgrounds, changes of form, the way out.</summary>
     public Ending.Events.EndingEventCR? EndingEvent { get; set; }
 
