@@ -20,8 +20,13 @@ internal sealed class BranchPlay : IDisposable
     ];
 
     public BranchPlay(string stateJson, string language = "en")
+        : this(PreparedSlots.Store(stateJson), language)
     {
-        Game = new Playthrough(language, PreparedSlots.Store(stateJson));
+    }
+
+    public BranchPlay(Engine.Storage.MemoryKeyValueStore store, string language = "en")
+    {
+        Game = new Playthrough(language, store);
         Game.Boot();
         var library = (Dictionary<TalkDataType, List<TalkData>>)Main.Param.TalkDataLoader!.DicTalkData;
         foreach (var type in EndingTalks.Where(t => !library.ContainsKey(t)))
