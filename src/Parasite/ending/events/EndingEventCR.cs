@@ -60,6 +60,15 @@ public sealed partial class EndingEventCR : Component
         return events;
     }
 
+    // A skipped talk will never run the pages that deal with the erasers, so they go with the skip.
+    protected override void Start()
+    {
+        if (Param?.FukidashiManager is { } manager)
+        {
+            manager.SkipStarted += Eraser_Hack;
+        }
+    }
+
     // ---- Erasers and the pushable device (kept by their own stage events) ----
 
     public void Eraser_Appear() => Erasers?.Eraser_Appear();

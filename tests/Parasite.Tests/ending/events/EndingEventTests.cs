@@ -196,5 +196,23 @@ public class EndingEventTests : EventsHost
         Assert.Equal([TalkDataType.ED01], _started);
     }
 
+    [Fact]
+    public void Skipping_a_talk_hacks_the_erasers_on_stage()
+    {
+        var erasers = Main.Param.Erasers!;
+        erasers.Eraser_Appear(3);
+        var before = erasers.ListEraser.ToList();
+        var talk = new TalkData();
+        talk.AddPage(new Page { Text = "a", Speaker = CharactorType.Parasite });
+        talk.AddPage(new Page { Text = "b", Speaker = CharactorType.Parasite });
+        Manager.Talk(talk);
+        Host.Step(5);
+        Assert.Equal(3, erasers.ListEraser.Count);
+
+        Manager.SkipTalk();
+        Assert.Empty(erasers.ListEraser);
+        Assert.True(Host.StepUntil(() => before.All(e => !e.IsAlive), 300), "the hacked erasers never left");
+    }
+
     private World World() => Host.World;
 }
