@@ -1,4 +1,5 @@
 using Engine;
+using Parasite.Core;
 using Parasite.Core.Vocabulary;
 using Parasite.Scene.Main;
 using Parasite.Stage.Parasite;
@@ -201,6 +202,26 @@ public sealed partial class EndingEventCR : Component
         }
         panel.Phase = phase;
         return true;
+    }
+
+    // ---- Testing: bound only to developer controls ----
+
+    public void UnlockAllEnding()
+    {
+        foreach (var ending in Enum.GetValues<EndingType>())
+        {
+            DataCR.Instance.AddEndingUnlocked(ending);
+        }
+        World.Log.Info("Unlock All Endings");
+    }
+
+    public void LockAllEnding()
+    {
+        foreach (var ending in Enum.GetValues<EndingType>())
+        {
+            DataCR.Instance.RemoveEndingUnlocked(ending);
+        }
+        World.Log.Info("Lock All Endings");
     }
 
     // ---- The exit ----
