@@ -76,6 +76,7 @@ public static class MainSceneBuilder
         ui.Param.MainScene = main;
         MainSceneEvents.Register(param.TalkEvents, main);
         Menus.MenuPanels.Build(world, root, param, main);
+        Menus.Tattoo.TatooStage.Build(world, root, param, main);
         TalkEventsBuilder.Build(world, root, main);
         TalkSceneBuilder.Build(world, root, main);
         ParasiteStage.Build(world, root, param);

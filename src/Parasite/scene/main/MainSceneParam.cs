@@ -127,4 +127,7 @@ public sealed class MainSceneParam
     public Supply.TranceiverHintCR? TranceiverHintCR { get; set; }
 
     public PanelValueChangeManager? PanelValueChangeManager { get; set; }
+
+    /// <summary>The tattoo offer that follows a confirmed result.</summary>
+    public Menus.Tattoo.TatooGetEventCR? TatooGetEvent { get; set; }
 }
