@@ -47,9 +47,6 @@ public sealed class PanelRewardTatooCR : UIBase
     /// <summary>The take key works: a video is ready, or rewards come without one.</summary>
     public bool IsReady { get; private set; }
 
-    /// <summary>Whether a rewarded video is loaded; no video service answers false.</summary>
-    public Func<bool>? IsRewardedAdReady { get; set; }
-
     public bool Got
     {
         get => Animator?.GetBool(GotParameter) ?? false;
@@ -241,7 +238,7 @@ public sealed class PanelRewardTatooCR : UIBase
         {
             return;
         }
-        if (IsAllowRewardOff || IsRewardedAdReady?.Invoke() == true)
+        if (IsAllowRewardOff || Main?.Param.AdController?.IsReady_Rewarded() == true)
         {
             IsReady = true;
             Loading = false;

@@ -76,13 +76,14 @@ public static class MainSceneBuilder
         ui.Param.MainScene = main;
         MainSceneEvents.Register(param.TalkEvents, main);
         Menus.MenuPanels.Build(world, root, param, main);
-        Menus.Tattoo.TatooStage.Build(world, root, param, main);
         TalkEventsBuilder.Build(world, root, main);
         TalkSceneBuilder.Build(world, root, main);
         ParasiteStage.Build(world, root, param);
         Supply.SupplyStage.Build(world, root, param, main);
         Absorb.AbsorbStage.Build(world, root, param, main);
         Minigame.MinigameStage.Build(world, root, param, main);
+        Rewards.RewardsStage.Build(world, root, param, main);
+        Menus.Tattoo.TatooStage.Build(world, root, param, main);
     }
 
     private static GameObject Anchor(World world, GameObject root, string name, Vector2 position)

@@ -130,4 +130,10 @@ public sealed class MainSceneParam
 
     /// <summary>The tattoo offer that follows a confirmed result.</summary>
     public Menus.Tattoo.TatooGetEventCR? TatooGetEvent { get; set; }
+
+    /// <summary>The rewarded ads: each reward's owner registers its result with <c>OnResult</c>.</summary>
+    public Rewards.AdController? AdController { get; set; }
+
+    /// <summary>Asks the store for a rating when a talk ends with the request.</summary>
+    public Rewards.RequestReviewManager? RequestReviewManager { get; set; }
 }

@@ -7,6 +7,7 @@ using Parasite.Menus.Tattoo;
 using Parasite.Supply.Menu;
 using Parasite.Tests.Content;
 using Parasite.Tests.Menus;
+using Parasite.Tests.Rewards;
 
 namespace Parasite.Tests.Menus.Tattoo;
 
@@ -126,6 +127,7 @@ public sealed class TatooTests
     public void Without_rewards_off_the_take_key_waits_for_a_video_and_grants_nothing_before()
     {
         using var game = AtMenu(data => data.RewardOff = false);
+        UseService(game, new ScriptedAdService { LoadFailures = int.MaxValue });
         var panel = Offer(game, TatooType.Eye);
         Assert.False(panel.IsReady);
         Assert.True(panel.Loading);
@@ -135,13 +137,40 @@ public sealed class TatooTests
         Assert.Same(panel, game.UI.GetShowing(UIType.PanelRewardTatoo));
         Assert.True(panel.IsShow());
         Assert.False(panel.Got);
+        Assert.True(panel.ButtonAds!.GetComponent<ShakeCR>()!.IsShaking);
         Assert.False(DataCR.Instance.IsTatooUnlocked(TatooType.Eye));
+        Assert.DoesNotContain(nameof(TalkDataType.CMTime), game.TalksPlayed);
+    }
 
-        // A video that becomes ready makes the key work.
-        panel.IsRewardedAdReady = () => true;
-        game.Host.Step(2);
-        Assert.True(panel.IsReady);
-        Assert.False(panel.Loading);
+    public static TheoryData<ScriptedAdService.Outcome, bool> Videos => new()
+    {
+        { ScriptedAdService.Outcome.Watched, true },
+        { ScriptedAdService.Outcome.LeftEarly, false },
+        { ScriptedAdService.Outcome.FailsToShow, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Videos))]
+    public void With_a_video_the_tattoo_is_granted_only_when_it_was_watched_to_the_end(ScriptedAdService.Outcome outcome, bool granted)
+    {
+        var store = Slot(data => data.RewardOff = false);
+        using var game = AtMenu(store);
+        UseService(game, new ScriptedAdService { ShowOutcome = outcome });
+        var panel = Offer(game, TatooType.Curry);
+        game.StepUntil(() => panel.IsReady, 60, "the take key never became ready with a video loaded");
+        Press(game, panel, "Offer/ButtonAds");
+        if (granted)
+        {
+            game.PlayTalksUntil(() => panel.Got && panel.IsShow(), 60 * 60, "the watched video never granted the tattoo");
+            Assert.Contains(TatooType.Curry, StoredFixedInfo(store).ListTatooUnlocked);
+            Press(game, panel, "GotChoice/ButtonNoEquip");
+        }
+        WaitForMenu(game);
+        Assert.Contains(nameof(TalkDataType.CMTime), game.TalksPlayed);
+        Assert.Equal(!granted, game.TalksPlayed.Contains(nameof(TalkDataType.FailedADs)));
+        Assert.False(game.UI.IsShowing(UIType.PanelRewardTatoo));
+        Assert.Equal(granted, StoredFixedInfo(store).ListTatooUnlocked.Contains(TatooType.Curry));
+        Assert.Empty(game.Host.Errors);
     }
 
     [Fact]
@@ -278,6 +307,14 @@ public sealed class TatooTests
         using var again = AtMenu(store);
         Assert.Same(again.World.Assets.GetSprite("Tatoo_Dokuro"), again.Main.Param.RArm!.TatooPlace!.Sprite);
         Assert.True(again.Main.Param.RArm.TatooPlace.GameObject.ActiveInHierarchy);
+    }
+
+    private static void UseService(Playthrough game, Parasite.Rewards.IRewardedAdService service)
+    {
+        var ads = game.Main.Param.AdController!;
+        ads.Service = service;
+        ads.Initialize();
+        game.Host.Step(2);
     }
 
     private static MemoryKeyValueStore Slot(Action<DataCR> setup) => Supply.SupplyDayPlay.SavedSlot(setup);
