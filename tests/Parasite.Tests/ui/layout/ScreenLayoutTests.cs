@@ -68,7 +68,7 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         },
         ["tattoo detail"] = s => ((Parasite.Menus.Tattoo.PanelTatooDetailCR)s.Alone(UIType.PanelTatooDetail)!).Init(
             Constants.Instance.GetTatooInfo(TatooType.ToxinAntiParasite), [Constants.Instance.GetTatooInfo(TatooType.NotSet)!, Constants.Instance.GetTatooInfo(TatooType.ToxinAntiParasite)!]),
-        ["sponsor break"] = s => s.Show(UIType.PanelSponsorBreak),
+        ["sponsor break"] = s => s.Show(UIType.ADRenkei),
         ["carry-over"] = s => s.Alone(UIType.PanelRewardLoop),
         ["carry-over unlocked"] = s => (s.Alone(UIType.PanelRewardLoop) as Parasite.Rewards.PanelRewardLoopCR)?.ADSucceed(),
     };
