@@ -51,7 +51,7 @@ public sealed class PanelTatooDetailCR : UIBase
         left.Text = "<";
         MenuParts.Key(root, "ButtonRight", "", new Vector2(134f, 88f), panel.OnButtonPushed_Right, out var right, new Vector2(44f, 40f));
         right.Text = ">";
-        panel.TextTatooDesc = GaugeParts.Text(root, "TextTatooDesc", new Vector2(0f, 14f), new Vector2(304f, 92f), TypeScale.Body, ink,
+        panel.TextTatooDesc = GaugeParts.Text(root, "TextTatooDesc", new Vector2(0f, 14f), new Vector2(288f, 92f), TypeScale.Body, ink,
             TextAlign.MiddleCenter, wrap: true);
         MenuParts.Key(root, "ButtonDecide", "TatooDetail_Decide", new Vector2(-76f, -78f), panel.OnButtonPushed_Decide, new Vector2(144f, 44f));
         MenuParts.Key(root, "ButtonBack", "Back", new Vector2(76f, -78f), panel.OnButtonPushed_Back, new Vector2(144f, 44f));
