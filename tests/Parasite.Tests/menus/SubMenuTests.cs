@@ -21,12 +21,13 @@ public sealed class SubMenuTests
     public void The_menu_key_opens_the_sub_menu_whose_missing_panels_are_greyed_and_back_closes_it_page_by_page()
     {
         using var game = AtSupplyMenu("en");
+        // A game without the status panel.
+        game.UI.Param.Templates.Remove(UIType.PanelStatus);
         var sub = OpenSubMenu(game);
         Assert.False(game.UI.IsShowing(UIType.SupplyMenu));
 
         // A key whose panel the game has not got is greyed and its tap opens nothing.
-        var (missingKey, _) = sub.Keys.First(k => k.Opens is { } t && !game.UI.Param.Templates.ContainsKey(t));
-        var status = missingKey.Button!;
+        var status = KeyOf(sub, "ButtonStatus");
         Assert.False(status.Interactable);
         var look = status.GetComponent<ButtonLook>()!;
         Assert.NotNull(look.Disabled);

@@ -140,6 +140,9 @@ public sealed class MainSceneParam
     /// <summary>The queue of information panels shown one after another.</summary>
     public Menus.Lists.PanelInfoManager? PanelInfoManager { get; set; }
 
+    /// <summary>The tattoo offer that follows a confirmed result.</summary>
+    public Menus.Tattoo.TatooGetEventCR? TatooGetEvent { get; set; }
+
     /// <summary>The rewarded ads: each reward's owner registers its result with <c>OnResult</c>.</summary>
     public Rewards.AdController? AdController { get; set; }
 

@@ -60,6 +60,21 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["combo list"] = s => (s.Alone(UIType.PanelComboList) as Parasite.Menus.Lists.PanelComboListCR)?.Init(),
         ["combo detail, longest text"] = s => ((Parasite.Menus.Lists.PanelComboListDetailCR)s.Alone(UIType.PanelComboListDetail)!)
             .Init(s.Game.Main.Param.ComboInfoManager!.ListComboInfo.MaxBy(c => c.Description.Length + c.Name.Length + c.SupplyTypes.Count * 8)!, true),
+        ["tattoo offer"] = s => ((Parasite.Menus.Tattoo.PanelRewardTatooCR)s.Alone(UIType.PanelRewardTatoo)!).Init(TatooType.BeerChickenBurger),
+        ["tattoo offer taken"] = s =>
+        {
+            var offer = (Parasite.Menus.Tattoo.PanelRewardTatooCR)s.Alone(UIType.PanelRewardTatoo)!;
+            offer.Init(TatooType.CofeeHamEgg);
+            offer.Got = true;
+        },
+        ["tattoo list"] = s =>
+        {
+            DataCR.Instance.AddTatooUnlocked(TatooType.BeerChickenBurger);
+            DataCR.Instance.AddTatooUnlocked(TatooType.CofeeHamEgg);
+            s.Alone(UIType.PanelTatooList);
+        },
+        ["tattoo detail"] = s => ((Parasite.Menus.Tattoo.PanelTatooDetailCR)s.Alone(UIType.PanelTatooDetail)!).Init(
+            Constants.Instance.GetTatooInfo(TatooType.ToxinAntiParasite), [Constants.Instance.GetTatooInfo(TatooType.NotSet)!, Constants.Instance.GetTatooInfo(TatooType.ToxinAntiParasite)!]),
         ["sponsor break"] = s => s.Show(UIType.ADRenkei),
         ["carry-over"] = s => s.Alone(UIType.PanelRewardLoop),
         ["carry-over unlocked"] = s => (s.Alone(UIType.PanelRewardLoop) as Parasite.Rewards.PanelRewardLoopCR)?.ADSucceed(),
