@@ -77,6 +77,7 @@ public static class MainSceneBuilder
         MainSceneEvents.Register(param.TalkEvents, main);
         Ending.Events.EndingEventCR.Build(world, root, param);
         Ending.Branch.EndingBranchStage.Build(world, root, param);
+        Ending.After.AfterEndingEventCR.Build(world, root, param);
         Menus.MenuPanels.Build(world, root, param, main);
         TalkEventsBuilder.Build(world, root, main);
         TalkSceneBuilder.Build(world, root, main);
@@ -84,6 +85,7 @@ public static class MainSceneBuilder
         Supply.SupplyStage.Build(world, root, param, main);
         Absorb.AbsorbStage.Build(world, root, param, main);
         Minigame.MinigameStage.Build(world, root, param, main);
+        Rewards.RewardsStage.Build(world, root, param, main);
     }
 
     private static GameObject Anchor(World world, GameObject root, string name, Vector2 position)
