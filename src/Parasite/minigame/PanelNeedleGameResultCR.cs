@@ -14,7 +14,7 @@ using Parasite.Talk.Playback;
 namespace Parasite.Minigame;
 
 /// <summary>The base of the tests' result panels: the double-money button is ready when rewards need no advert, and
-/// is good once.</summary>
+/// is good once; OK acts once.</summary>
 public class PanelGameResultBase : UIBase
 {
     private float _shake;
@@ -24,8 +24,44 @@ public class PanelGameResultBase : UIBase
     public bool RewardLoading { get; private set; } = true;
     public bool IsAllowRewardOff => DataCR.Instance.RewardOff;
     public Button? ButtonReward { get; set; }
+    public Button? ButtonOK { get; set; }
+
+    /// <summary>OK was pressed: the panel acts no more.</summary>
+    protected bool Decided { get; set; }
 
     public void ButtonRewardErrorAnimation() => _shake = 0.3f;
+
+    /// <summary>The double button: refused while loading or once granted; with rewards that need no advert the
+    /// money doubles at once, otherwise the reward talk asks for the advert.</summary>
+    protected void PushReward(Action grant, TalkFinishEvent adEvent)
+    {
+        if (Decided || RewardLoading || RewardGot)
+        {
+            SE(SoundCR.SoundType.Fail);
+            ButtonRewardErrorAnimation();
+            return;
+        }
+        SE(SoundCR.SoundType.ButtonPushed);
+        if (IsAllowRewardOff)
+        {
+            grant();
+            return;
+        }
+        Hide();
+        MainSceneCR.Instance?.Talk(TalkDataType.RewardStart, new[] { adEvent });
+    }
+
+    /// <summary>The reward was granted: the pay shown doubles and the button is spent.</summary>
+    protected void ShowDoubled(Label? pay, int point)
+    {
+        RewardGot = true;
+        SetText(pay, "+" + point.ToString(CultureInfo.InvariantCulture));
+        Show();
+        if (ButtonReward is not null)
+        {
+            ButtonReward.Interactable = false;
+        }
+    }
 
     protected override void Update()
     {
@@ -41,20 +77,61 @@ public class PanelGameResultBase : UIBase
             rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
         }
     }
+
+    protected override void Start() => PanelParts.RefreshTexts(GameObject);
+
+    protected static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+
+    /// <summary>A caption on the left and its value on the right.</summary>
+    protected static void Row(GameObject root, string name, string textId, float y, out Label value)
+    {
+        var ink = PanelStyle.Ink;
+        var caption = SupplyPanelParts.Caption(root, name + "Label", textId, new Vector2(-60f, y), new Vector2(170f, 26f), TypeScale.Body, ink);
+        caption.Alignment = TextAlign.MiddleLeft;
+        value = SupplyPanelParts.Label(root, name + "Value", new Vector2(86f, y), new Vector2(120f, 26f), TypeScale.Body, ink, TextAlign.MiddleRight);
+    }
+
+    protected static Button Key(GameObject root, string name, string textId, Vector2 position, Vector2 size, Action onClick)
+    {
+        var button = PanelTemplate.Button(root, name, position, size, Color.White, onClick);
+        var label = PanelParts.Text(button.GameObject, "Label", textId, new Vector2(0f, 2f), size - new Vector2(12f, 12f), TypeScale.Body, PanelStyle.Ink);
+        label.BestFit = true;
+        label.MaxFontSize = TypeScale.Body;
+        label.MinFontSize = TypeScale.Grid;
+        ButtonLook.Apply(button, ButtonLook.SmallSprite, label: label);
+        return button;
+    }
+
+    /// <summary>The rank and its letter, the pay and the money after it, the double and OK: the lower half both
+    /// result panels share.</summary>
+    protected static (Label Rank, Label Pay, Label Now) LowerHalf(GameObject root, PanelGameResultBase panel, Action reward, Action ok)
+    {
+        SupplyPanelParts.Caption(root, "RankLabel", "String_ResultRank", new Vector2(0f, 46f), new Vector2(200f, 24f), TypeScale.Body, PanelStyle.Ink);
+        var rank = SupplyPanelParts.Label(root, "TextTotalResult", new Vector2(0f, 2f), new Vector2(120f, 64f), TypeScale.Grid * 8f,
+            PanelTestListInsideCR.RankColor);
+        Row(root, "GetPoint", "String_TestPay", -50f, out var pay);
+        Row(root, "PointNow", "String_ResultPointNow", -82f, out var now);
+        panel.ButtonReward = Key(root, "ButtonReward", "String_ResultDouble", new Vector2(0f, -134f), new Vector2(250f, 44f), reward);
+        panel.ButtonOK = Key(root, "ButtonOK", "OK", new Vector2(0f, -192f), new Vector2(180f, 48f), ok);
+        return (rank, pay, now);
+    }
 }
 
 /// <summary>The needle game's result: rate, run, time and rank, the money it pays (doubled once on request), and OK.</summary>
 public sealed class PanelNeedleGameResultCR : PanelGameResultBase
 {
-    private bool _decided;
-
     public Label? TextPointNow { get; set; }
     public Label? TextSuccessRate { get; set; }
     public Label? TextCombo { get; set; }
     public Label? TextTime { get; set; }
     public Label? TextTotalResult { get; set; }
     public Label? TextGetPoint { get; set; }
-    public Button? ButtonOK { get; set; }
     public NeedleGameResult? Result { get; private set; }
 
     public static Template Template() => SupplyPanelParts.Framed(PanelTemplate.For<PanelNeedleGameResultCR>(UIType.PanelNeedleGameResult))
@@ -62,22 +139,13 @@ public sealed class PanelNeedleGameResultCR : PanelGameResultBase
         .At(0f, 0f)
         .Content((root, panel) =>
         {
-            var ink = PanelStyle.Ink;
-            SupplyPanelParts.Caption(root, "Title", "Test_NeedleGame_Name", new Vector2(0f, 200f), new Vector2(290f, 34f), TypeScale.Title, ink);
+            SupplyPanelParts.Caption(root, "Title", "Test_NeedleGame_Name", new Vector2(0f, 200f), new Vector2(290f, 34f), TypeScale.Title, PanelStyle.Ink);
             Row(root, "Rate", "String_ResultRate", 150f, out var rate);
             Row(root, "Combo", "String_ResultCombo", 118f, out var combo);
             Row(root, "Time", "String_ResultTime", 86f, out var time);
             (panel.TextSuccessRate, panel.TextCombo, panel.TextTime) = (rate, combo, time);
-            SupplyPanelParts.Caption(root, "RankLabel", "String_ResultRank", new Vector2(0f, 46f), new Vector2(200f, 24f), TypeScale.Body, ink);
-            panel.TextTotalResult = SupplyPanelParts.Label(root, "TextTotalResult", new Vector2(0f, 2f), new Vector2(120f, 64f), TypeScale.Grid * 8f,
-                PanelTestListInsideCR.RankColor);
-            Row(root, "GetPoint", "String_TestPay", -50f, out var money);
-            panel.TextGetPoint = money;
-            Row(root, "PointNow", "String_ResultPointNow", -82f, out var now);
-            panel.TextPointNow = now;
-            panel.ButtonReward = Key(root, "ButtonReward", "String_ResultDouble", new Vector2(0f, -134f), new Vector2(250f, 44f),
-                panel.OnButtonPushed_RewardDouble);
-            panel.ButtonOK = Key(root, "ButtonOK", "OK", new Vector2(0f, -192f), new Vector2(180f, 48f), panel.OnButtonPushed_OK);
+            (panel.TextTotalResult, panel.TextGetPoint, panel.TextPointNow) = LowerHalf(root, panel, panel.OnButtonPushed_RewardDouble,
+                panel.OnButtonPushed_OK);
         })
         .Build();
 
@@ -103,26 +171,16 @@ public sealed class PanelNeedleGameResultCR : PanelGameResultBase
 
     public void OnButtonPushed_OK()
     {
-        if (_decided || IsRemoving || Result is null)
+        if (Decided || IsRemoving || Result is null)
         {
             return;
         }
-        _decided = true;
+        Decided = true;
         MainSceneCR.Instance?.Param.NeedleGameCR?.OnPanelResultOKButtonPushed(Result);
     }
 
-    public void OnButtonPushed_RewardDouble()
-    {
-        if (_decided || RewardLoading || RewardGot)
-        {
-            SE(SoundCR.SoundType.Fail);
-            ButtonRewardErrorAnimation();
-            return;
-        }
-        SE(SoundCR.SoundType.ButtonPushed);
-        // Ready means rewards need no advert: the money doubles at once.
-        MainSceneCR.Instance?.Param.NeedleGameCR?.OnRewardFinished();
-    }
+    public void OnButtonPushed_RewardDouble() => PushReward(() => MainSceneCR.Instance?.Param.NeedleGameCR?.OnRewardFinished(),
+        TalkFinishEvent.Reward_NeedleGame);
 
     /// <summary>The reward: the money shown, and paid on OK, doubles.</summary>
     public void RewardDoubled()
@@ -131,47 +189,12 @@ public sealed class PanelNeedleGameResultCR : PanelGameResultBase
         {
             return;
         }
-        RewardGot = true;
         Result.GetPoint *= 2;
-        SetText(TextGetPoint, "+" + Result.GetPoint.ToString(CultureInfo.InvariantCulture));
+        ShowDoubled(TextGetPoint, Result.GetPoint);
         OnUpdatePointNow();
-        Show();
-        if (ButtonReward is not null)
-        {
-            ButtonReward.Interactable = false;
-        }
     }
 
-    protected override bool AcceptsBackKey => !_decided;
+    protected override bool AcceptsBackKey => !Decided;
 
     protected override void OnBackKey() => OnButtonPushed_OK();
-
-    protected override void Start() => PanelParts.RefreshTexts(GameObject);
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
-
-    private static void Row(GameObject root, string name, string textId, float y, out Label value)
-    {
-        var ink = PanelStyle.Ink;
-        var caption = SupplyPanelParts.Caption(root, name + "Label", textId, new Vector2(-60f, y), new Vector2(170f, 26f), TypeScale.Body, ink);
-        caption.Alignment = TextAlign.MiddleLeft;
-        value = SupplyPanelParts.Label(root, name + "Value", new Vector2(86f, y), new Vector2(120f, 26f), TypeScale.Body, ink, TextAlign.MiddleRight);
-    }
-
-    private static Button Key(GameObject root, string name, string textId, Vector2 position, Vector2 size, Action onClick)
-    {
-        var button = PanelTemplate.Button(root, name, position, size, Color.White, onClick);
-        var label = PanelParts.Text(button.GameObject, "Label", textId, new Vector2(0f, 2f), size - new Vector2(12f, 12f), TypeScale.Body, PanelStyle.Ink);
-        label.BestFit = true;
-        label.MaxFontSize = TypeScale.Body;
-        label.MinFontSize = TypeScale.Grid;
-        ButtonLook.Apply(button, ButtonLook.SmallSprite, label: label);
-        return button;
-    }
 }
