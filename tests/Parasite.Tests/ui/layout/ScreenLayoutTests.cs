@@ -53,6 +53,15 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["credits"] = s => s.Alone(UIType.Credit),
         ["contact"] = s => s.Alone(UIType.Contact),
         ["quit question"] = s => s.Show(UIType.PanelGameQuitConfirm),
+        // Up and down share a place and never show together.
+        ["robot game with every prompt"] = s =>
+        {
+            var panel = (Parasite.Minigame.Robot.PanelRobotGameCR)s.Show(UIType.PanelRobotGame)!;
+            panel.Swipe_Left = panel.Swipe_Right = panel.Swipe_Down = panel.NoBread = panel.CursolButtonBread = panel.CursolButtonDeliver = true;
+            panel.PanelComplete();
+        },
+        ["robot game result"] = s => ((Parasite.Minigame.Robot.PanelRobotGameResultCR)s.Alone(UIType.PanelRobotGameResult)!).Init(
+            new Parasite.Minigame.Robot.RobotGameResult { DeliverCount = 23, FailedCount = 1, ResultType = ResultType.A, GetPoint = 1100 }),
     };
 
     private readonly BuiltTalkLibraries _libraries;
