@@ -23,6 +23,9 @@ public sealed class PanelRobotGameCR : UIBase
     public const float TimeUpSeconds = 1.8f;
     public const float PopSeconds = 0.55f;
 
+    /// <summary>Where "+1" and "Complete!" rise from: over the pedestal, clear of the robot and the checklist.</summary>
+    private const float PopY = -100f;
+
     private static readonly Color Done = new(0f, 1f, 0f);
     private static readonly Color Good = new(0.35f, 0.95f, 0.45f);
     private static readonly Color Bad = new(1f, 0.4f, 0.4f);
@@ -179,7 +182,7 @@ public sealed class PanelRobotGameCR : UIBase
     {
         _timeUpTimer = 0f;
         _popTimer = -1f;
-        TextPop?.GameObject.SetActive(false);
+        TextPop?.GameObject.Parent?.SetActive(false);
         if (TextCountDown is not null)
         {
             TextCountDown.Text = TextLoader.Instance.GetString("String_RobotTimeUp");
@@ -223,12 +226,13 @@ public sealed class PanelRobotGameCR : UIBase
         {
             _popTimer += dt;
             var t = _popTimer / PopSeconds;
-            TextPop.Transform.LocalScale = Vector2.One * (1f + 0.25f * MathF.Max(0f, 1f - t * 4f));
-            TextPop.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 150f + t * 20f);
+            var plate = TextPop.GameObject.Parent!;
+            plate.Transform.LocalScale = Vector2.One * (1f + 0.25f * MathF.Max(0f, 1f - t * 4f));
+            plate.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, PopY + t * 24f);
             if (t >= 1f)
             {
                 _popTimer = -1f;
-                TextPop.GameObject.SetActive(false);
+                plate.SetActive(false);
             }
         }
         if (Flash is not null)
@@ -250,8 +254,8 @@ public sealed class PanelRobotGameCR : UIBase
         var bob = MathF.Sin(_pulse * 9f) * 6f;
         Bob(ArrowLeft, new Vector2(-128f - bob, -20f));
         Bob(ArrowRight, new Vector2(128f + bob, -20f));
-        Bob(ArrowDown, new Vector2(0f, 118f - bob));
-        Bob(ArrowUp, new Vector2(0f, 118f + bob));
+        Bob(ArrowDown, new Vector2(0f, 62f - bob));
+        Bob(ArrowUp, new Vector2(0f, 62f + bob));
         Bob(CursolBread, new Vector2(-88f, -204f + bob));
         Bob(CursolDeliver, new Vector2(88f, -204f + bob));
     }
@@ -285,7 +289,7 @@ public sealed class PanelRobotGameCR : UIBase
         }
         TextPop.Text = text;
         TextPop.Color = color;
-        TextPop.GameObject.SetActive(true);
+        TextPop.GameObject.Parent?.SetActive(true);
         _popTimer = 0f;
     }
 
@@ -354,8 +358,8 @@ public sealed class PanelRobotGameCR : UIBase
         var ink = PanelStyle.Ink;
         panel.TextTime = SupplyPanelParts.Label(hud, "TextTime", new Vector2(0f, 30f), new Vector2(200f, 36f), TypeScale.Title, ink);
         panel.TextTime.Text = RobotGameRules.FormatTime(RobotGameRules.GameTime);
-        Count(hud, "Delivered", "String_RobotCountDelivered", -84f, new Color(0.1f, 0.55f, 0.2f), out var ok);
-        Count(hud, "Failed", "String_RobotCountFailed", 84f, new Color(0.8f, 0.2f, 0.2f), out var ng);
+        Count(hud, "Delivered", "String_RobotCountDelivered", -85f, new Color(0.1f, 0.55f, 0.2f), out var ok);
+        Count(hud, "Failed", "String_RobotCountFailed", 85f, new Color(0.8f, 0.2f, 0.2f), out var ng);
         (panel.TextCount, panel.TextCountFail) = (ok, ng);
         panel.SetCounts(0, 0);
 
@@ -387,7 +391,7 @@ public sealed class PanelRobotGameCR : UIBase
         panel.ArrowUp = Arrow(root, "Swipe_Up", 0f);
         panel.ArrowDown = Arrow(root, "Swipe_Down", 180f);
 
-        var caution = SupplyPanelParts.Child(root, "NoBread", new Vector2(0f, 66f), new Vector2(300f, 60f));
+        var caution = SupplyPanelParts.Child(root, "NoBread", new Vector2(0f, -118f), new Vector2(300f, 60f));
         caution.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.55f, 0.08f, 0.1f, 0.88f);
@@ -402,8 +406,15 @@ public sealed class PanelRobotGameCR : UIBase
         panel.CursolBread = Cursol(root, "CursolButtonBread");
         panel.CursolDeliver = Cursol(root, "CursolButtonDeliver");
 
-        panel.TextPop = SupplyPanelParts.Label(root, "TextPop", new Vector2(0f, 150f), new Vector2(320f, 50f), TypeScale.Grid * 5f, Good);
-        panel.TextPop.GameObject.SetActive(false);
+        // A dark plate keeps the word readable over the light pedestal.
+        var pop = SupplyPanelParts.Child(root, "Pop", new Vector2(0f, PopY), new Vector2(300f, 60f));
+        pop.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.1f, 0.06f, 0.14f, 0.8f);
+            i.RaycastTarget = false;
+        });
+        panel.TextPop = SupplyPanelParts.Label(pop, "TextPop", Vector2.Zero, new Vector2(290f, 56f), TypeScale.Grid * 5f, Good);
+        pop.SetActive(false);
         panel.TextCountDown = SupplyPanelParts.Label(root, "TextCountDown", new Vector2(0f, 40f), new Vector2(320f, 90f), TypeScale.Grid * 10f,
             Color.White);
         panel.TextCountDown.GameObject.SetActive(false);
@@ -422,14 +433,14 @@ public sealed class PanelRobotGameCR : UIBase
 
     private static void Count(GameObject hud, string name, string textId, float x, Color color, out Label value)
     {
-        var caption = SupplyPanelParts.Caption(hud, name + "Label", textId, new Vector2(x - 24f, -22f), new Vector2(100f, 30f), TypeScale.Body, color);
+        var caption = SupplyPanelParts.Caption(hud, name + "Label", textId, new Vector2(x - 40f, -22f), new Vector2(70f, 30f), TypeScale.Body, color);
         caption.Alignment = TextAlign.MiddleRight;
-        value = SupplyPanelParts.Label(hud, name + "Value", new Vector2(x + 50f, -22f), new Vector2(64f, 30f), TypeScale.Body, color, TextAlign.MiddleLeft);
+        value = SupplyPanelParts.Label(hud, name + "Value", new Vector2(x + 38f, -22f), new Vector2(76f, 30f), TypeScale.Title, color, TextAlign.MiddleLeft);
     }
 
     private static GameObject Arrow(GameObject root, string name, float rotation)
     {
-        var arrow = SupplyPanelParts.Picture(root, name, Vector2.Zero, new Vector2(64f, 64f));
+        var arrow = SupplyPanelParts.Picture(root, name, Vector2.Zero, new Vector2(52f, 52f));
         arrow.Sprite = root.World.Assets.GetSprite("Robot_Arrow");
         arrow.Transform.LocalRotation = rotation;
         arrow.GameObject.SetActive(false);

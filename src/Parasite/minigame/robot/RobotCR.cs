@@ -229,19 +229,19 @@ public sealed class RobotCR : CharactorCR
         }
     }
 
-    // Offsets below the head point, which is where the speech bubble points.
-    public static readonly Vector2 LegOffset = new(0f, -0.5f);
-    public static readonly Vector2 BodyOffset = new(0f, -0.24f);
-    public static readonly Vector2 LArmOffset = new(-0.235f, -0.22f);
-    public static readonly Vector2 RArmOffset = new(0.235f, -0.22f);
-    public static readonly Vector2 LidOffset = new(0f, -0.085f);
-    public static readonly Vector2 LidOpenOffset = new(-0.2f, 0.04f);
-    public static readonly Vector2 BreadSeated = new(0f, -0.1f);
-    public static readonly Vector2 BreadHigh = new(0f, 0.5f);
-    public static readonly Vector2 BreadOnLid = new(0f, 0.025f);
+    // Offsets below the point the speech bubble points at, which is kept above the robot so a line never hides it.
+    public static readonly Vector2 LegOffset = new(0f, -0.824f);
+    public static readonly Vector2 BodyOffset = new(0f, -0.63f);
+    public static readonly Vector2 LArmOffset = new(-0.235f, -0.61f);
+    public static readonly Vector2 RArmOffset = new(0.235f, -0.61f);
+    public static readonly Vector2 LidOffset = new(0f, -0.475f);
+    public static readonly Vector2 LidOpenOffset = new(-0.255f, -0.285f);
+    public static readonly Vector2 BreadSeated = new(0f, -0.49f);
+    public static readonly Vector2 BreadHigh = new(0f, 0.11f);
+    public static readonly Vector2 BreadOnLid = new(0f, -0.365f);
 
     /// <summary>Where the robot's head point stands above the pedestal's centre.</summary>
-    public static readonly Vector2 StandOffset = new(0f, 0.62f);
+    public static readonly Vector2 StandOffset = new(0f, 0.87f);
 
     public static Template Template(MainSceneCR? main) => new("Robot", world =>
     {
@@ -258,7 +258,7 @@ public sealed class RobotCR : CharactorCR
         Sprite(world, root, "RArm", "Robot_RArm", RArmOffset, 5);
         Sprite(world, root, "Lid", "Robot_Lid", LidOffset, 6);
         var open = Sprite(world, root, "LidOpen", "Robot_Lid", LidOpenOffset, 3);
-        open.Transform.LocalRotation = 70f;
+        open.Transform.LocalRotation = 110f;
         var animator = root.AddComponent<Animator>(a => a.Controller = _controller ??= Controller());
         root.AddComponent<RobotCR>(r =>
         {
@@ -292,6 +292,7 @@ public sealed class RobotCR : CharactorCR
             .Position("Bread", Interpolation.Linear, (0f, BreadHigh), (BreadInSeconds, BreadSeated))
             .Alpha("Bread", (0f, 0f), (0.08f, 1f))
             .Event(0f, nameof(SE), (int)SoundCR.SoundType.PutItem)
+            .EventAtEnd(nameof(SE), (int)SoundCR.SoundType.RobotWakeUp)
             .EventAtEnd(nameof(OnRobotWakeUp))
             .Done());
         c.AddState(LoadedState, Clip.Build(LoadedState, 0f).Done());

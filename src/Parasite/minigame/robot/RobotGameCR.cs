@@ -31,6 +31,7 @@ public sealed class RobotGameResult
 public sealed class RobotGameCR : Component, IReceiveFlickEvent
 {
     private bool _confirmed;
+    private bool _greeted;
     private Routine? _deliverLock;
 
     public MainSceneCR? MainScene { get; set; }
@@ -70,9 +71,12 @@ public sealed class RobotGameCR : Component, IReceiveFlickEvent
             flick.EventReceiver = GameObject;
             flick.StartDetecting = true;
         }
+        // The pedestal in the middle of the view, whatever the last talk looked at.
+        MainScene?.CameraPositionChange(CameraPositionType.Center);
         DeliverSuccessCount = DeliverFailCount = 0;
         DeliverDisable = false;
         _confirmed = false;
+        _greeted = false;
         RemoveRobot();
         if (Daiza is { } daiza)
         {
@@ -124,7 +128,7 @@ public sealed class RobotGameCR : Component, IReceiveFlickEvent
         if (changed is { } part)
         {
             Panel?.SetPartsCondition(part, robot.GetPartsCondition(part));
-            MainScene?.SE(SoundCR.SoundType.PutItem);
+            robot.SE(SoundCR.SoundType.RobotBuild);
             if (direction == FlickDetector.Direction.Up && Panel is { } p)
             {
                 p.Swipe_Up = false;
@@ -229,7 +233,12 @@ public sealed class RobotGameCR : Component, IReceiveFlickEvent
         WatingParts = GetWatingParts(robot);
         UpdateSwipePanel(WatingParts);
         AfterChange(robot, checkOnly: true);
-        MainScene?.Talk(TalkDataType.RobotTalk);
+        // The first robot of a game greets the host; a line for every robot would cover the one being built.
+        if (!_greeted)
+        {
+            _greeted = true;
+            MainScene?.Talk(TalkDataType.RobotTalk);
+        }
     }
 
     public void PanelNoBreadShow(bool show)

@@ -53,6 +53,7 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["credits"] = s => s.Alone(UIType.Credit),
         ["contact"] = s => s.Alone(UIType.Contact),
         ["quit question"] = s => s.Show(UIType.PanelGameQuitConfirm),
+        ["robot game description"] = s => s.Alone(UIType.PanelDesc_RobotGame),
         // Up and down share a place and never show together.
         ["robot game with every prompt"] = s =>
         {
