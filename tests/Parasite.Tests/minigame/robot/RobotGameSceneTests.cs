@@ -96,6 +96,7 @@ public sealed class RobotGameSceneTests : IClassFixture<BuiltTalkLibraries>
 
         Build(game, robotGame);
         Assert.Contains(nameof(TalkDataType.RobotTalk), game.TalksPlayed);
+        game.StepUntil(() => robot.GameObject.FindChild("Body/Mouth")!.ActiveSelf, 120, "the robot's mouth never moved as it spoke");
         Assert.True(panel.CursolButtonDeliver);
         Assert.Equal("100%", panel.TextRatio!.Text);
         Assert.Equal(new Color(0f, 1f, 0f), panel.ImageFuta!.Color);
