@@ -13,8 +13,8 @@ using Parasite.Talk.Playback;
 
 namespace Parasite.Minigame;
 
-/// <summary>The base of the tests' result panels: the double-money button is ready when rewards need no advert, and
-/// is good once; OK acts once.</summary>
+/// <summary>The base of the tests' result panels: the double-money button is ready once a reward can be given (no
+/// advert needed, or one loaded), is good once; OK acts once.</summary>
 public class PanelGameResultBase : UIBase
 {
     private float _shake;
@@ -35,6 +35,11 @@ public class PanelGameResultBase : UIBase
     /// money doubles at once, otherwise the reward talk asks for the advert.</summary>
     protected void PushReward(Action grant, TalkFinishEvent adEvent)
     {
+        // Hidden behind an advert or its talk, the keys are not there to press.
+        if (!IsShow())
+        {
+            return;
+        }
         if (Decided || RewardLoading || RewardGot)
         {
             SE(SoundCR.SoundType.Fail);
@@ -65,7 +70,7 @@ public class PanelGameResultBase : UIBase
 
     protected override void Update()
     {
-        if (!ADIsReady && IsAllowRewardOff)
+        if (!ADIsReady && Rewards.AdController.RewardReady(MainSceneCR.Instance?.Param))
         {
             ADIsReady = true;
             RewardLoading = false;
@@ -171,7 +176,7 @@ public sealed class PanelNeedleGameResultCR : PanelGameResultBase
 
     public void OnButtonPushed_OK()
     {
-        if (Decided || IsRemoving || Result is null)
+        if (Decided || IsRemoving || !IsShow() || Result is null)
         {
             return;
         }

@@ -63,7 +63,7 @@ public sealed class PanelRobotGameResultCR : PanelGameResultBase
 
     public void OnButtonPushed_OK()
     {
-        if (Decided || IsRemoving || Result is null)
+        if (Decided || IsRemoving || !IsShow() || Result is null)
         {
             return;
         }

@@ -293,6 +293,20 @@ public sealed class RobotGameCR : Component, IReceiveFlickEvent
         MainScene?.SE(SoundCR.SoundType.Money);
     }
 
+    /// <summary>Brings a hidden panel back once the talk over it has ended and the finger is off the screen, so the tap
+    /// that closed the talk cannot press a key under it.</summary>
+    public void ShowAfterTalk(Scene.Ui.UIBase panel) => StartRoutine(ShowAfter(panel));
+
+    private IEnumerator ShowAfter(Scene.Ui.UIBase panel)
+    {
+        yield return Wait.Frames(1);
+        yield return Wait.Until(() => Param?.FukidashiManager is not { IsTalking: true } && AppUtil.GetTouch() == TouchInfo.None);
+        if (panel.IsAlive)
+        {
+            panel.Show();
+        }
+    }
+
     public void OnPanelResultOKButtonPushed(RobotGameResult result)
     {
         MainScene?.SE(SoundCR.SoundType.ButtonPushed);
@@ -374,6 +388,15 @@ public sealed class RobotGameCR : Component, IReceiveFlickEvent
         panel.Swipe_Left = list.Contains(PartsType.LHand);
         panel.Swipe_Right = list.Contains(PartsType.RHand);
         panel.CursolButtonBread = list.Contains(PartsType.Bread);
+    }
+
+    // The ad controller is put on the scene after the tests; by the first frame it is there.
+    protected override void Start()
+    {
+        if (Param?.AdController is { } ads && MainScene is { } main)
+        {
+            RobotStage.RegisterReward(ads, this, main);
+        }
     }
 
     protected override void Update()

@@ -1,5 +1,6 @@
 using Engine;
 using Parasite.Core.Vocabulary;
+using Parasite.Rewards;
 using Parasite.Scene.Main;
 using Parasite.Scene.Ui;
 using Parasite.Stage.Touch;
@@ -23,6 +24,20 @@ public static class RobotStage
             Register(ui);
         }
     }
+
+    /// <summary>The double money after an advert: a watched one doubles the pay shown; a failed one says so and brings
+    /// the result back with the double still on offer.</summary>
+    public static void RegisterReward(AdController ads, RobotGameCR game, MainSceneCR main) =>
+        ads.OnResult(AdController.ResultEventType.PanelRobotGameResult, game.OnRewardFinished, () =>
+        {
+            if (main.Param.UICR?.GetShowing(UIType.PanelRobotGameResult) is not { } panel)
+            {
+                main.Talk(TalkDataType.FailedADs, new[] { TalkFinishEvent.MainMenu_NoCheckEvent });
+                return;
+            }
+            main.Talk(TalkDataType.FailedADs);
+            game.ShowAfterTalk(panel);
+        });
 
     public static void Register(MainScene_UICR ui)
     {

@@ -130,4 +130,10 @@ public sealed class MainSceneParam
     public Supply.TranceiverHintCR? TranceiverHintCR { get; set; }
 
     public PanelValueChangeManager? PanelValueChangeManager { get; set; }
+
+    /// <summary>The rewarded ads: each reward's owner registers its result with <c>OnResult</c>.</summary>
+    public Rewards.AdController? AdController { get; set; }
+
+    /// <summary>Asks the store for a rating when a talk ends with the request.</summary>
+    public Rewards.RequestReviewManager? RequestReviewManager { get; set; }
 }

@@ -197,4 +197,39 @@ public sealed class RobotGameSceneTests : IClassFixture<BuiltTalkLibraries>
         Assert.Equal((0, 0), (result.Result!.DeliverCount, result.Result.FailedCount));
         Assert.Equal(ResultType.E, result.Result.ResultType);
     }
+
+    [Fact]
+    public void Without_rewards_off_the_double_takes_a_whole_sponsor_break_and_leaving_early_keeps_it_on_offer()
+    {
+        using var game = new Playthrough("en", Playthrough.SavedSlot(4));
+        var robotGame = StartFromTestList(game, seconds: 6f);
+        DataCR.Instance.RewardOff = false;
+        Build(game, robotGame);
+        Deliver(game, robotGame);
+        game.StepUntil(() => game.UI.IsShowing(UIType.PanelRobotGameResult), 600, "no result after the time ran out");
+        var result = (PanelRobotGameResultCR)game.UI.GetShowing(UIType.PanelRobotGameResult)!;
+        Assert.Equal(50, result.Result!.GetPoint);
+
+        PanelSponsorBreak(game, result).OnButtonPushed_Close();
+        game.PlayTalksUntil(() => result.IsShow(), TalkFrames, "the result never came back");
+        Assert.False(game.Main.Param.FukidashiManager!.IsTalking);
+        Assert.Contains(nameof(TalkDataType.FailedADs), game.TalksPlayed);
+        Assert.False(result.RewardGot);
+        Assert.Equal(50, result.Result.GetPoint);
+
+        var sponsor = PanelSponsorBreak(game, result);
+        game.StepUntil(() => sponsor.Watched, 60 * 6, "the sponsor break never ran out");
+        TapButton(game, sponsor.GameObject, "ButtonClose");
+        game.StepUntil(() => result.RewardGot, 120, "a watched break never doubled the pay");
+        Assert.Equal(100, result.Result.GetPoint);
+        Assert.True(result.IsShow());
+    }
+
+    private static Parasite.Rewards.PanelSponsorBreakCR PanelSponsorBreak(Playthrough game, PanelRobotGameResultCR result)
+    {
+        TapButton(game, result.GameObject, "ButtonReward");
+        game.PlayTalksUntil(() => game.UI.IsShowing(UIType.PanelSponsorBreak), TalkFrames, "the double never showed a sponsor break");
+        Assert.Contains(nameof(TalkDataType.RewardStart), game.TalksPlayed);
+        return (Parasite.Rewards.PanelSponsorBreakCR)game.UI.GetShowing(UIType.PanelSponsorBreak)!;
+    }
 }

@@ -63,6 +63,9 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         },
         ["robot game result"] = s => ((Parasite.Minigame.Robot.PanelRobotGameResultCR)s.Alone(UIType.PanelRobotGameResult)!).Init(
             new Parasite.Minigame.Robot.RobotGameResult { DeliverCount = 23, FailedCount = 1, ResultType = ResultType.A, GetPoint = 1100 }),
+        ["sponsor break"] = s => s.Show(UIType.PanelSponsorBreak),
+        ["carry-over"] = s => s.Alone(UIType.PanelRewardLoop),
+        ["carry-over unlocked"] = s => (s.Alone(UIType.PanelRewardLoop) as Parasite.Rewards.PanelRewardLoopCR)?.ADSucceed(),
     };
 
     private readonly BuiltTalkLibraries _libraries;
