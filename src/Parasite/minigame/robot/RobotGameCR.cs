@@ -71,6 +71,8 @@ public sealed class RobotGameCR : Component, IReceiveFlickEvent
             flick.EventReceiver = GameObject;
             flick.StartDetecting = true;
         }
+        // The menu's favour key sits where the deliver key goes; the main menu brings it back.
+        Param?.UICR?.HideUI(UIType.ButtonReward);
         // The pedestal in the middle of the view, whatever the last talk looked at.
         MainScene?.CameraPositionChange(CameraPositionType.Center);
         DeliverSuccessCount = DeliverFailCount = 0;

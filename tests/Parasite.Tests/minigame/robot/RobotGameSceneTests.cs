@@ -228,8 +228,8 @@ public sealed class RobotGameSceneTests : IClassFixture<BuiltTalkLibraries>
     private static Parasite.Rewards.PanelSponsorBreakCR PanelSponsorBreak(Playthrough game, PanelRobotGameResultCR result)
     {
         TapButton(game, result.GameObject, "ButtonReward");
-        game.PlayTalksUntil(() => game.UI.IsShowing(UIType.PanelSponsorBreak), TalkFrames, "the double never showed a sponsor break");
+        game.PlayTalksUntil(() => game.UI.IsShowing(UIType.ADRenkei), TalkFrames, "the double never showed a sponsor break");
         Assert.Contains(nameof(TalkDataType.RewardStart), game.TalksPlayed);
-        return (Parasite.Rewards.PanelSponsorBreakCR)game.UI.GetShowing(UIType.PanelSponsorBreak)!;
+        return (Parasite.Rewards.PanelSponsorBreakCR)game.UI.GetShowing(UIType.ADRenkei)!;
     }
 }

@@ -57,13 +57,14 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         // Up and down share a place and never show together.
         ["robot game with every prompt"] = s =>
         {
-            var panel = (Parasite.Minigame.Robot.PanelRobotGameCR)s.Show(UIType.PanelRobotGame)!;
+            s.Game.Main.Param.RobotGameCR!.StartRobotGame();
+            var panel = (Parasite.Minigame.Robot.PanelRobotGameCR)s.Game.UI.GetShowing(UIType.PanelRobotGame)!;
             panel.Swipe_Left = panel.Swipe_Right = panel.Swipe_Down = panel.NoBread = panel.CursolButtonBread = panel.CursolButtonDeliver = true;
             panel.PanelComplete();
         },
         ["robot game result"] = s => ((Parasite.Minigame.Robot.PanelRobotGameResultCR)s.Alone(UIType.PanelRobotGameResult)!).Init(
             new Parasite.Minigame.Robot.RobotGameResult { DeliverCount = 23, FailedCount = 1, ResultType = ResultType.A, GetPoint = 1100 }),
-        ["sponsor break"] = s => s.Show(UIType.PanelSponsorBreak),
+        ["sponsor break"] = s => s.Show(UIType.ADRenkei),
         ["carry-over"] = s => s.Alone(UIType.PanelRewardLoop),
         ["carry-over unlocked"] = s => (s.Alone(UIType.PanelRewardLoop) as Parasite.Rewards.PanelRewardLoopCR)?.ADSucceed(),
     };
