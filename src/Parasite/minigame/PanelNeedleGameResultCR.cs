@@ -15,7 +15,7 @@ namespace Parasite.Minigame;
 
 /// <summary>The base of the tests' result panels: the double-money button is ready once a reward can be given (no
 /// advert needed, or one loaded), is good once; OK acts once.</summary>
-public class PanelGameResultBase : UIBase
+public abstract class PanelGameResultBase : UIBase
 {
     private float _shake;
 
@@ -25,9 +25,68 @@ public class PanelGameResultBase : UIBase
     public bool IsAllowRewardOff => DataCR.Instance.RewardOff;
     public Button? ButtonReward { get; set; }
     public Button? ButtonOK { get; set; }
+    public Label? TextTotalResult { get; set; }
+    public Label? TextGetPoint { get; set; }
+    public Label? TextPointNow { get; set; }
 
     /// <summary>OK was pressed: the panel acts no more.</summary>
-    protected bool Decided { get; set; }
+    protected bool Decided { get; private set; }
+
+    /// <summary>The pay of the result shown; null before one is shown.</summary>
+    protected abstract int? Pay { get; }
+
+    /// <summary>Doubles the pay of the result shown.</summary>
+    protected abstract void DoublePay();
+
+    /// <summary>The money after the pay.</summary>
+    public void OnUpdatePointNow()
+    {
+        if (Pay is { } pay)
+        {
+            SetText(TextPointNow, (DataCR.Instance.Point + pay).ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>The reward: the money shown, and paid on OK, doubles, once; the button is spent.</summary>
+    public void RewardDoubled()
+    {
+        if (Pay is null || RewardGot)
+        {
+            return;
+        }
+        DoublePay();
+        RewardGot = true;
+        ShowRankAndPay(null);
+        Show();
+        if (ButtonReward is not null)
+        {
+            ButtonReward.Interactable = false;
+        }
+    }
+
+    /// <summary>The rank's letter (when given), the pay and the money after it.</summary>
+    protected void ShowRankAndPay(ResultType? rank)
+    {
+        if (rank is { } r)
+        {
+            SetText(TextTotalResult, r.ToString());
+        }
+        SetText(TextGetPoint, "+" + (Pay ?? 0).ToString(CultureInfo.InvariantCulture));
+        OnUpdatePointNow();
+    }
+
+    /// <summary>OK acts once, and only while the panel shows a result.</summary>
+    protected bool Decide()
+    {
+        if (Decided || IsRemoving || !IsShow() || Pay is null)
+        {
+            return false;
+        }
+        Decided = true;
+        return true;
+    }
+
+    protected override bool AcceptsBackKey => !Decided;
 
     public void ButtonRewardErrorAnimation() => _shake = 0.3f;
 
@@ -54,18 +113,6 @@ public class PanelGameResultBase : UIBase
         }
         Hide();
         MainSceneCR.Instance?.Talk(TalkDataType.RewardStart, new[] { adEvent });
-    }
-
-    /// <summary>The reward was granted: the pay shown doubles and the button is spent.</summary>
-    protected void ShowDoubled(Label? pay, int point)
-    {
-        RewardGot = true;
-        SetText(pay, "+" + point.ToString(CultureInfo.InvariantCulture));
-        Show();
-        if (ButtonReward is not null)
-        {
-            ButtonReward.Interactable = false;
-        }
     }
 
     protected override void Update()
@@ -115,29 +162,28 @@ public class PanelGameResultBase : UIBase
 
     /// <summary>The rank and its letter, the pay and the money after it, the double and OK: the lower half both
     /// result panels share.</summary>
-    protected static (Label Rank, Label Pay, Label Now) LowerHalf(GameObject root, PanelGameResultBase panel, Action reward, Action ok)
+    protected static void LowerHalf(GameObject root, PanelGameResultBase panel, Action reward, Action ok)
     {
         SupplyPanelParts.Caption(root, "RankLabel", "String_ResultRank", new Vector2(0f, 46f), new Vector2(200f, 24f), TypeScale.Body, PanelStyle.Ink);
-        var rank = SupplyPanelParts.Label(root, "TextTotalResult", new Vector2(0f, 2f), new Vector2(120f, 64f), TypeScale.Grid * 8f,
+        panel.TextTotalResult = SupplyPanelParts.Label(root, "TextTotalResult", new Vector2(0f, 2f), new Vector2(120f, 64f), TypeScale.Grid * 8f,
             PanelTestListInsideCR.RankColor);
         Row(root, "GetPoint", "String_TestPay", -50f, out var pay);
         Row(root, "PointNow", "String_ResultPointNow", -82f, out var now);
+        (panel.TextGetPoint, panel.TextPointNow) = (pay, now);
         panel.ButtonReward = Key(root, "ButtonReward", "String_ResultDouble", new Vector2(0f, -134f), new Vector2(250f, 44f), reward);
         panel.ButtonOK = Key(root, "ButtonOK", "OK", new Vector2(0f, -192f), new Vector2(180f, 48f), ok);
-        return (rank, pay, now);
     }
 }
 
 /// <summary>The needle game's result: rate, run, time and rank, the money it pays (doubled once on request), and OK.</summary>
 public sealed class PanelNeedleGameResultCR : PanelGameResultBase
 {
-    public Label? TextPointNow { get; set; }
     public Label? TextSuccessRate { get; set; }
     public Label? TextCombo { get; set; }
     public Label? TextTime { get; set; }
-    public Label? TextTotalResult { get; set; }
-    public Label? TextGetPoint { get; set; }
     public NeedleGameResult? Result { get; private set; }
+
+    protected override int? Pay => Result?.GetPoint;
 
     public static Template Template() => SupplyPanelParts.Framed(PanelTemplate.For<PanelNeedleGameResultCR>(UIType.PanelNeedleGameResult))
         .Size(330f, 470f)
@@ -149,57 +195,31 @@ public sealed class PanelNeedleGameResultCR : PanelGameResultBase
             Row(root, "Combo", "String_ResultCombo", 118f, out var combo);
             Row(root, "Time", "String_ResultTime", 86f, out var time);
             (panel.TextSuccessRate, panel.TextCombo, panel.TextTime) = (rate, combo, time);
-            (panel.TextTotalResult, panel.TextGetPoint, panel.TextPointNow) = LowerHalf(root, panel, panel.OnButtonPushed_RewardDouble,
-                panel.OnButtonPushed_OK);
+            LowerHalf(root, panel, panel.OnButtonPushed_RewardDouble, panel.OnButtonPushed_OK);
         })
         .Build();
 
     public void Init(NeedleGameResult result)
     {
         Result = result;
-        SetText(TextPointNow, DataCR.Instance.Point.ToString(CultureInfo.InvariantCulture));
         SetText(TextSuccessRate, ((int)(result.SuccessRate * 100f)).ToString(CultureInfo.InvariantCulture) + "%");
         SetText(TextCombo, result.MaxCombo.ToString(CultureInfo.InvariantCulture));
         SetText(TextTime, NeedleGameRules.FormatTime(result.timeSpan));
-        SetText(TextTotalResult, result.ResultType.ToString());
-        SetText(TextGetPoint, "+" + result.GetPoint.ToString(CultureInfo.InvariantCulture));
-        OnUpdatePointNow();
-    }
-
-    public void OnUpdatePointNow()
-    {
-        if (Result is { } result)
-        {
-            SetText(TextPointNow, (DataCR.Instance.Point + result.GetPoint).ToString(CultureInfo.InvariantCulture));
-        }
+        ShowRankAndPay(result.ResultType);
     }
 
     public void OnButtonPushed_OK()
     {
-        if (Decided || IsRemoving || !IsShow() || Result is null)
+        if (Decide())
         {
-            return;
+            MainSceneCR.Instance?.Param.NeedleGameCR?.OnPanelResultOKButtonPushed(Result!);
         }
-        Decided = true;
-        MainSceneCR.Instance?.Param.NeedleGameCR?.OnPanelResultOKButtonPushed(Result);
     }
 
     public void OnButtonPushed_RewardDouble() => PushReward(() => MainSceneCR.Instance?.Param.NeedleGameCR?.OnRewardFinished(),
         TalkFinishEvent.Reward_NeedleGame);
 
-    /// <summary>The reward: the money shown, and paid on OK, doubles.</summary>
-    public void RewardDoubled()
-    {
-        if (Result is null || RewardGot)
-        {
-            return;
-        }
-        Result.GetPoint *= 2;
-        ShowDoubled(TextGetPoint, Result.GetPoint);
-        OnUpdatePointNow();
-    }
-
-    protected override bool AcceptsBackKey => !Decided;
+    protected override void DoublePay() => Result!.GetPoint *= 2;
 
     protected override void OnBackKey() => OnButtonPushed_OK();
 }

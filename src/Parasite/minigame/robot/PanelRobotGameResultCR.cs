@@ -16,15 +16,14 @@ namespace Parasite.Minigame.Robot;
 /// request), and OK. The back key asks for the double, as the reward button does.</summary>
 public sealed class PanelRobotGameResultCR : PanelGameResultBase
 {
-    public Label? TextPointNow { get; set; }
     public Label? TextDliverCount { get; set; }
     public Label? TextFailedCount { get; set; }
-    public Label? TextTotalResult { get; set; }
-    public Label? TextGetPoint { get; set; }
     public RobotGameResult? Result { get; private set; }
 
     /// <summary>The rank's number, which picks the rank's look.</summary>
     public int Rank { get; private set; }
+
+    protected override int? Pay => Result?.GetPoint;
 
     public static Template Template() => SupplyPanelParts.Framed(PanelTemplate.For<PanelRobotGameResultCR>(UIType.PanelRobotGameResult))
         .Size(330f, 470f)
@@ -36,57 +35,31 @@ public sealed class PanelRobotGameResultCR : PanelGameResultBase
             Row(root, "Delivered", "String_ResultDelivered", 146f, out var delivered);
             Row(root, "Failed", "String_ResultFailed", 110f, out var failed);
             (panel.TextDliverCount, panel.TextFailedCount) = (delivered, failed);
-            (panel.TextTotalResult, panel.TextGetPoint, panel.TextPointNow) = LowerHalf(root, panel, panel.OnButtonPushed_Reward,
-                panel.OnButtonPushed_OK);
+            LowerHalf(root, panel, panel.OnButtonPushed_Reward, panel.OnButtonPushed_OK);
         })
         .Build();
 
     public void Init(RobotGameResult result)
     {
         Result = result;
-        SetText(TextPointNow, DataCR.Instance.Point.ToString(CultureInfo.InvariantCulture));
         SetText(TextDliverCount, RobotGameRules.FormatCount(result.DeliverCount));
         SetText(TextFailedCount, RobotGameRules.FormatCount(result.FailedCount));
-        SetText(TextTotalResult, result.ResultType.ToString());
-        SetText(TextGetPoint, "+" + result.GetPoint.ToString(CultureInfo.InvariantCulture));
         Rank = (int)result.ResultType;
-        OnUpdatePointNow();
-    }
-
-    public void OnUpdatePointNow()
-    {
-        if (Result is { } result)
-        {
-            SetText(TextPointNow, (DataCR.Instance.Point + result.GetPoint).ToString(CultureInfo.InvariantCulture));
-        }
+        ShowRankAndPay(result.ResultType);
     }
 
     public void OnButtonPushed_OK()
     {
-        if (Decided || IsRemoving || !IsShow() || Result is null)
+        if (Decide())
         {
-            return;
+            MainSceneCR.Instance?.Param.RobotGameCR?.OnPanelResultOKButtonPushed(Result!);
         }
-        Decided = true;
-        MainSceneCR.Instance?.Param.RobotGameCR?.OnPanelResultOKButtonPushed(Result);
     }
 
     public void OnButtonPushed_Reward() => PushReward(() => MainSceneCR.Instance?.Param.RobotGameCR?.OnRewardFinished(),
         TalkFinishEvent.Reward_RobotGame);
 
-    /// <summary>The reward: the money shown, and paid on OK, doubles.</summary>
-    public void RewardDoubled()
-    {
-        if (Result is null || RewardGot)
-        {
-            return;
-        }
-        Result.GetPoint *= 2;
-        ShowDoubled(TextGetPoint, Result.GetPoint);
-        OnUpdatePointNow();
-    }
-
-    protected override bool AcceptsBackKey => !Decided;
+    protected override void DoublePay() => Result!.GetPoint *= 2;
 
     protected override void OnBackKey() => OnButtonPushed_Reward();
 }

@@ -19,14 +19,6 @@ public sealed class RobotGameSceneTests : IClassFixture<BuiltTalkLibraries>
     // Screen pixels, y up: a stroke over the middle of the screen.
     private static readonly Vector2 Middle = new(360f, 700f);
 
-    private static void TapButton(Playthrough game, GameObject root, string path)
-    {
-        var button = root.FindChild(path)!.GetComponent<Button>()!;
-        game.StepUntil(() => button.CanClick, 120, path + " never became pressable");
-        game.Tap(Playthrough.ScreenCentre(button.GameObject.GetComponent<RectTransform>()!));
-        game.Host.Step();
-    }
-
     private static void Flick(Playthrough game, Vector2 direction)
     {
         game.Host.Drag(Middle, Middle + direction * 160f, 6);
@@ -39,17 +31,17 @@ public sealed class RobotGameSceneTests : IClassFixture<BuiltTalkLibraries>
     {
         game.Boot();
         game.PlayTalksUntil(() => game.UI.IsShowing(UIType.LArmMenu), TalkFrames, "the day four talk never opened the left arm's menu");
-        TapButton(game, game.UI.GetShowing(UIType.LArmMenu)!.GameObject, "ButtonTest");
+        game.TapButton(game.UI.GetShowing(UIType.LArmMenu)!.GameObject, "ButtonTest");
         game.StepUntil(() => game.UI.GetShowing(UIType.TestList) is PanelTestListCR { Insides.Count: > 0 }, 120, "Tests opened no list");
         var list = (PanelTestListCR)game.UI.GetShowing(UIType.TestList)!;
-        TapButton(game, list.GameObject, "Cursol_R");
+        game.TapButton(list.GameObject, "Cursol_R");
         game.Host.Step(20);
         var robotGame = game.Main.Param.RobotGameCR!;
         if (seconds is { } s)
         {
             robotGame.GAMETIME = s;
         }
-        TapButton(game, list.GetInside(SlidablePosition.Center)!.GameObject, "Frame/ButtonGo");
+        game.TapButton(list.GetInside(SlidablePosition.Center)!.GameObject, "Frame/ButtonGo");
         Assert.IsType<PanelRobotGameCR>(game.UI.GetShowing(UIType.PanelRobotGame));
         Assert.False(robotGame.GamingNow);
         // Flicks during the countdown change nothing.
@@ -66,7 +58,7 @@ public sealed class RobotGameSceneTests : IClassFixture<BuiltTalkLibraries>
         Flick(game, new Vector2(0f, -1f));
         Flick(game, new Vector2(-1f, 0f));
         Flick(game, new Vector2(1f, 0f));
-        TapButton(game, Panel(game).GameObject, "ButtonBread");
+        game.TapButton(Panel(game).GameObject, "ButtonBread");
         game.StepUntil(() => robot.Eye, 60, "the bread never woke the robot");
         Flick(game, new Vector2(0f, -1f));
         Assert.Equal(1f, robot.GetRatio());
@@ -76,7 +68,7 @@ public sealed class RobotGameSceneTests : IClassFixture<BuiltTalkLibraries>
     {
         game.StepUntil(() => !robotGame.DeliverDisable, 60, "the deliver button stayed locked");
         var sent = robotGame.DeliverSuccessCount + robotGame.DeliverFailCount;
-        TapButton(game, Panel(game).GameObject, "ButtonDeliver");
+        game.TapButton(Panel(game).GameObject, "ButtonDeliver");
         game.StepUntil(() => robotGame.DeliverSuccessCount + robotGame.DeliverFailCount == sent + 1, 60, "the delivery never landed");
     }
 
@@ -109,7 +101,7 @@ public sealed class RobotGameSceneTests : IClassFixture<BuiltTalkLibraries>
         // A second press inside the lockout is refused and sends nothing.
         Flick(game, new Vector2(0f, -1f));
         game.StepUntil(() => !robotGame.DeliverDisable, 60, "the deliver button stayed locked");
-        TapButton(game, panel.GameObject, "ButtonDeliver");
+        game.TapButton(panel.GameObject, "ButtonDeliver");
         Assert.True(robotGame.DeliverDisable);
         game.Tap(Playthrough.ScreenCentre(panel.ButtonDeliver!.GetComponent<RectTransform>()!));
         game.Host.Step(40);
@@ -133,7 +125,7 @@ public sealed class RobotGameSceneTests : IClassFixture<BuiltTalkLibraries>
         var zPoint = DataCR.Instance.ZPoint;
 
         // The double, then OK pressed twice: paid once, doubled.
-        TapButton(game, result.GameObject, "ButtonReward");
+        game.TapButton(result.GameObject, "ButtonReward");
         Assert.Equal(400, result.Result.GetPoint);
         Assert.Equal("+400", result.TextGetPoint!.Text);
         var ok = result.GameObject.FindChild("ButtonOK")!.GetComponent<RectTransform>()!;
@@ -174,7 +166,7 @@ public sealed class RobotGameSceneTests : IClassFixture<BuiltTalkLibraries>
         Flick(game, new Vector2(0f, -1f));
         Flick(game, new Vector2(0f, -1f));
         Assert.True(robot.FutaClose);
-        TapButton(game, panel.GameObject, "ButtonBread");
+        game.TapButton(panel.GameObject, "ButtonBread");
         game.StepUntil(() => panel.NoBread, 60, "the robot never asked for the lid");
         Assert.True(panel.Swipe_Up);
         Assert.False(robot.BreadCondition);
@@ -191,7 +183,7 @@ public sealed class RobotGameSceneTests : IClassFixture<BuiltTalkLibraries>
         var robotGame = StartFromTestList(game, seconds: 2f);
         Build(game, robotGame);
         game.StepUntil(() => robotGame.GameTimer < 0.05f, 120, "the clock never neared its end");
-        TapButton(game, Panel(game).GameObject, "ButtonDeliver");
+        game.TapButton(Panel(game).GameObject, "ButtonDeliver");
         game.StepUntil(() => game.UI.IsShowing(UIType.PanelRobotGameResult), 300, "no result after the time ran out");
         var result = (PanelRobotGameResultCR)game.UI.GetShowing(UIType.PanelRobotGameResult)!;
         Assert.Equal((0, 0), (result.Result!.DeliverCount, result.Result.FailedCount));
@@ -219,7 +211,7 @@ public sealed class RobotGameSceneTests : IClassFixture<BuiltTalkLibraries>
 
         var sponsor = PanelSponsorBreak(game, result);
         game.StepUntil(() => sponsor.Watched, 60 * 6, "the sponsor break never ran out");
-        TapButton(game, sponsor.GameObject, "ButtonClose");
+        game.TapButton(sponsor.GameObject, "ButtonClose");
         game.StepUntil(() => result.RewardGot, 120, "a watched break never doubled the pay");
         Assert.Equal(100, result.Result.GetPoint);
         Assert.True(result.IsShow());
@@ -227,7 +219,7 @@ public sealed class RobotGameSceneTests : IClassFixture<BuiltTalkLibraries>
 
     private static Parasite.Rewards.PanelSponsorBreakCR PanelSponsorBreak(Playthrough game, PanelRobotGameResultCR result)
     {
-        TapButton(game, result.GameObject, "ButtonReward");
+        game.TapButton(result.GameObject, "ButtonReward");
         game.PlayTalksUntil(() => game.UI.IsShowing(UIType.ADRenkei), TalkFrames, "the double never showed a sponsor break");
         Assert.Contains(nameof(TalkDataType.RewardStart), game.TalksPlayed);
         return (Parasite.Rewards.PanelSponsorBreakCR)game.UI.GetShowing(UIType.ADRenkei)!;
