@@ -75,6 +75,8 @@ public static class MainSceneBuilder
         var main = root.AddComponent<MainSceneCR>(m => m.Param = param);
         ui.Param.MainScene = main;
         MainSceneEvents.Register(param.TalkEvents, main);
+        Ending.Events.EndingEventCR.Build(world, root, param);
+        Ending.Branch.EndingBranchStage.Build(world, root, param);
         Menus.MenuPanels.Build(world, root, param, main);
         TalkEventsBuilder.Build(world, root, main);
         TalkSceneBuilder.Build(world, root, main);

@@ -69,6 +69,12 @@ public sealed class MainSceneParam
     /// <summary>Brings the transceiver man on and sends him away.</summary>
     public TranceiverManEventCR? TranceiverManEvent { get; set; }
 
+    /// <summary>The chain of checks that decides the ending once growth reaches a limit.</summary>
+    public Ending.Branch.EndingBranchCR? EndingBranch { get; set; }
+
+    /// <summary>The stage machinery of the endings: outside backgrounds, changes of form, the way out.</summary>
+    public Ending.Events.EndingEventCR? EndingEvent { get; set; }
+
     /// <summary>A talk the main menu plays once before its own decision (a writer's preview).</summary>
     public TalkDataType? PreviewTalk { get; set; }
 

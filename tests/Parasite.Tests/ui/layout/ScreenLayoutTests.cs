@@ -67,6 +67,19 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["sponsor break"] = s => s.Show(UIType.ADRenkei),
         ["carry-over"] = s => s.Alone(UIType.PanelRewardLoop),
         ["carry-over unlocked"] = s => (s.Alone(UIType.PanelRewardLoop) as Parasite.Rewards.PanelRewardLoopCR)?.ADSucceed(),
+        ["growth max band"] = s => s.Alone(UIType.PanelMaxGrow),
+        ["growth zero band"] = s => s.Alone(UIType.PanelMinGrow),
+        ["love check passed"] = s => (s.Alone(UIType.PanelLoveCheck) as Parasite.Ending.Branch.PanelCheckBase)?.Init(true, 85),
+        ["immunity check failed"] = s => (s.Alone(UIType.PanelImmunityCheck_ED0304) as Parasite.Ending.Branch.PanelCheckBase)?.Init(false, 12),
+        ["memory check with every memory"] = s =>
+        {
+            s.Alone(UIType.Day)?.Close();
+            foreach (var flag in Enum.GetValues<FlagType>().Where(f => Constants.Instance.GetFlagInfo(f) is not null))
+            {
+                DataCR.Instance.AddFlag(flag);
+            }
+            s.Game.Main.Param.EndingBranch!.FlagCheck();
+        },
     };
 
     private readonly BuiltTalkLibraries _libraries;
