@@ -1,4 +1,5 @@
 using Engine;
+using Parasite.Core;
 using Parasite.Core.Vocabulary;
 using Parasite.Scene.Main;
 using Parasite.Stage.Parasite;
@@ -47,11 +48,26 @@ public sealed partial class EndingEventCR : Component
             e.MainScene = root.GetComponent<MainSceneCR>();
         });
         param.EndingEvent = events;
+        EndingEvents.Register(param.TalkEvents, events);
+        if (param.UICR is { } ui)
+        {
+            EndingCovers.Register(ui);
+            EndingPanels.Register(ui);
+        }
         if (param.Background is { } background)
         {
             background.Opened = events.PanelWhiteOut_Escape_Appear;
         }
         return events;
+    }
+
+    // A skipped talk will never run the pages that deal with the erasers, so they go with the skip.
+    protected override void Start()
+    {
+        if (Param?.FukidashiManager is { } manager)
+        {
+            manager.SkipStarted += Eraser_Hack;
+        }
     }
 
     // ---- Erasers and the pushable device (kept by their own stage events) ----
@@ -120,6 +136,47 @@ public sealed partial class EndingEventCR : Component
         }
     }
 
+    // ---- Changes of form ----
+
+    public ParasiteCR? OnTransformToGod() => TransformCommon(GodTemplate, ParasiteCR.EmotionType.JitoNothingNormal);
+
+    public ParasiteCR? OnTransformToDevil() => TransformCommon(DevilTemplate, ParasiteCR.EmotionType.NormalNoghingNormal);
+
+    public ParasiteCR? OnTransformToNormal() => TransformCommon(NormalTemplate, ParasiteCR.EmotionType.NormalNoghingNormal);
+
+    /// <summary>Replaces the parasite with a copy of <paramref name="template"/> on the right arm. The new one is the
+    /// scene's parasite and speaker from now on; nothing may keep the old one, which is destroyed here.</summary>
+    public ParasiteCR? TransformCommon(Template template, ParasiteCR.EmotionType emotion)
+    {
+        if (Param is not { } param)
+        {
+            return null;
+        }
+        if (param.Parasite is { IsAlive: true } old)
+        {
+            World.Destroy(old.GameObject);
+        }
+        param.FukidashiManager?.RemoveCharactor(CharactorType.Parasite);
+        var seat = param.RArm is { IsAlive: true } arm ? arm.ParasitePosition : null;
+        var obj = World.Instantiate(template, seat ?? GameObject);
+        if (seat is null)
+        {
+            obj.Transform.Position = ParasiteStage.RestPosition;
+        }
+        var parasite = obj.GetComponent<ParasiteCR>();
+        param.Parasite = parasite;
+        if (parasite is null)
+        {
+            return null;
+        }
+        parasite.MainScene = Main;
+        parasite.Emotion = emotion;
+        // Still outside: the new form stands in the same light.
+        parasite.Backlight = Background_Outside is { IsAlive: true };
+        param.FukidashiManager?.AddCharactor(parasite);
+        return parasite;
+    }
+
     // ---- Ending 1 ----
 
     /// <summary>The living chicken of ending 1 has been eaten: the music stops, the pedestal goes, the host's arm comes
@@ -134,6 +191,37 @@ public sealed partial class EndingEventCR : Component
         }
         Param?.RArm?.In();
         main?.Talk(TalkDataType.ED01);
+    }
+
+    /// <summary>Opens ending 1's whiteout in its phase; false when it cannot open.</summary>
+    public bool ShowWhiteOut_ED01(int phase)
+    {
+        if (Param?.UICR?.ShowUI(UIType.PanelWhiteOut_ED01) is not PanelWhiteOut_ED01CR panel)
+        {
+            return false;
+        }
+        panel.Phase = phase;
+        return true;
+    }
+
+    // ---- Testing: bound only to developer controls ----
+
+    public void UnlockAllEnding()
+    {
+        foreach (var ending in Enum.GetValues<EndingType>())
+        {
+            DataCR.Instance.AddEndingUnlocked(ending);
+        }
+        World.Log.Info("Unlock All Endings");
+    }
+
+    public void LockAllEnding()
+    {
+        foreach (var ending in Enum.GetValues<EndingType>())
+        {
+            DataCR.Instance.RemoveEndingUnlocked(ending);
+        }
+        World.Log.Info("Lock All Endings");
     }
 
     // ---- The exit ----

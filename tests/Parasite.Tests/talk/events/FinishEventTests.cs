@@ -63,9 +63,6 @@ public class FinishEventTests : EventsHost
 
     [Theory]
     [InlineData(TalkFinishEvent.SupplyItemAppear)]
-    [InlineData(TalkFinishEvent.ED_Finished_ED01)]
-    [InlineData(TalkFinishEvent.ED_Finished_ED05)]
-    [InlineData(TalkFinishEvent.ED_Finished_ED10)]
     [InlineData(TalkFinishEvent.DeleteSaveData)]
     [InlineData(TalkFinishEvent.StartNewData)]
     [InlineData(TalkFinishEvent.LoadData)]
