@@ -112,6 +112,7 @@ public class EndingEventTests : EventsHost
     public void The_opened_exit_whitens_the_way_out_sends_the_arms_away_and_looks_at_the_door(TalkFinishEvent finish, UIType cover)
     {
         Main.Param.Daiza!.Show = true;
+        Main.Param.RArm!.Transform.Position = ArmsStage.RArmIn;
         Receiver.TalkFinishEventExecute(finish);
         Assert.True(Host.StepUntil(() => UI.IsShowing(cover), 600), "the door never opened onto the whiteout");
         Assert.False(Main.Param.Daiza.Show);
@@ -188,6 +189,7 @@ public class EndingEventTests : EventsHost
     public void The_eaten_chicken_of_ending_1_clears_the_pedestal_brings_the_arm_in_and_plays_the_ending()
     {
         Main.PlayBGM(SoundCR.SoundType.BGM_Test);
+        Assert.True(Main.Param.SoundCR!.BGMIsPlaying());
         Main.Param.Daiza!.Show = true;
         Ending.ChickinEatFinished();
         Host.Step(2);
