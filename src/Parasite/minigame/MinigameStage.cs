@@ -12,6 +12,7 @@ public static class MinigameStage
     {
         var needle = world.CreateObject("NeedleGameCR", root).AddComponent<NeedleGameCR>(n => n.MainScene = main);
         param.NeedleGameCR = needle;
+        Robot.RobotStage.Build(world, root, param, main);
         var events = param.TalkEvents;
         events.OnFinish(TalkFinishEvent.PanelTestList_NeedleGame, () => Open(param, TestType.NeedleGame));
         events.OnFinish(TalkFinishEvent.PanelTestList_RobotGame, () => Open(param, TestType.RobotGame));

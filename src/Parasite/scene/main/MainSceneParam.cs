@@ -127,6 +127,9 @@ public sealed class MainSceneParam
     /// <summary>The needle game, which the test list starts.</summary>
     public Minigame.NeedleGameCR? NeedleGameCR { get; set; }
 
+    /// <summary>The robot game, which the test list starts.</summary>
+    public Minigame.Robot.RobotGameCR? RobotGameCR { get; set; }
+
     public ComboInfoManager? ComboInfoManager { get; set; }
 
     /// <summary>The analysis display: the left arm held over the parasite shows the status bars.</summary>
