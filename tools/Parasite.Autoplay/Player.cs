@@ -1,0 +1,317 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.UI;
+using Parasite.Absorb;
+using Parasite.Core;
+using Parasite.Core.Vocabulary;
+using Parasite.Scene.Panels;
+using Parasite.Scene.Ui;
+using Parasite.Supply;
+using Parasite.Supply.Detail;
+using Parasite.Supply.Menu;
+using Parasite.Supply.Result;
+using Parasite.Talk.Playback;
+
+namespace Parasite.Autoplay;
+
+/// <summary>How a run ended.</summary>
+internal sealed record Outcome(bool Reached, EndingType? Ending, string Line, string? Report);
+
+/// <summary>
+/// A finger on the headless game. Each frame it looks at what is on screen and, when something waits for it, acts as
+/// a player does: taps bubbles, answers, buttons and panels where they are drawn, drags supplies, pumps the heart.
+/// It reads the screen (panels, the money shown, the values on the detail pages) to decide, never sets state.
+/// </summary>
+internal sealed class Player
+{
+    /// <summary>Sixty seconds of game time without anything on screen changing while it acted is a soft lock.</summary>
+    public const int StallFrames = 60 * 60;
+
+    private readonly HeadlessGame _game;
+    private readonly IStrategy _strategy;
+    private readonly Queue<string> _lastInputs = new();
+    private readonly List<string> _talks = new();
+    private readonly Action<string>? _report;
+    private string _signature = "";
+    private long _signatureSince;
+    private int _reportedDay;
+    private SupplyType? _lastEaten;
+
+    public Player(HeadlessGame game, IStrategy strategy, Action<string>? report = null)
+    {
+        _game = game;
+        _strategy = strategy;
+        _report = report;
+    }
+
+    private static DataCR Data => DataCR.Instance;
+
+    private MainScene_UICR? UI => _game.UI;
+
+    /// <summary>Plays from boot until an ending's title, a soft lock, or the frame budget.</summary>
+    public Outcome Run(long maxFrames)
+    {
+        _game.Boot();
+        var hooked = false;
+        while (_game.Frames < maxFrames)
+        {
+            if (!hooked && _game.Main?.Param.FukidashiManager is { } talks)
+            {
+                talks.TalkStarted += t => _talks.Add(t.Type?.ToString() ?? "(built)");
+                hooked = true;
+            }
+            if (Reached() is { } ending)
+            {
+                return new Outcome(true, ending, $"{ending} reached on day {Data.Day} after {_game.Frames} frames", null);
+            }
+            var acted = Act();
+            if (!acted)
+            {
+                _game.Step();
+            }
+            if (Stalled())
+            {
+                return new Outcome(false, null, $"soft lock on day {SafeDay()} after {_game.Frames} frames", Where());
+            }
+            ReportDay();
+        }
+        return new Outcome(false, null, $"no ending within {maxFrames} frames (day {SafeDay()})", Where());
+    }
+
+    private static int SafeDay() => GameWorld.Current is null ? 0 : DataCR.Instance.Day;
+
+    // An ending is reached when its title card is up: the story has been played to its end.
+    private EndingType? Reached()
+    {
+        if (UI?.GetShowing(UIType.PanelEndingTitle) is { } title)
+        {
+            var prop = title.GetType().GetProperty("EndingType");
+            if (prop?.GetValue(title) is EndingType e)
+            {
+                return e;
+            }
+        }
+        return null;
+    }
+
+    private bool Act()
+    {
+        var ui = UI;
+        if (ui is null)
+        {
+            return false;
+        }
+        if (ui.GetShowing(UIType.WhiteOut_Opening) is WhiteOut_OpeningCR { AllowTouch: true } whiteout)
+        {
+            return Tap(whiteout.GetComponent<RectTransform>()!, "whiteout");
+        }
+        if (_game.WaitingBubble() is { } bubble && bubble.FukidashiChaserCR?.Body is { } body)
+        {
+            return Tap(body, "bubble: " + Short(bubble._TextFukidashi?.Text));
+        }
+        if (ui.GetShowing(UIType.QAPanel) is PanelQACR { QAInfo: { } question } qa)
+        {
+            var buttons = qa.Answers.ToList();
+            if (buttons.Count == question.ListAnswer.Count && buttons.Count > 0)
+            {
+                var index = Math.Clamp(_strategy.Answer(question, Data), 0, buttons.Count - 1);
+                if (buttons[index].Button is { CanClick: true } b)
+                {
+                    return Tap(b.GameObject.GetComponent<RectTransform>()!, "answer " + question.ListAnswer[index].TalkDataType);
+                }
+            }
+        }
+        if (ui.GetShowing(UIType.PanelLevelUp) is PanelLevelUpCR { AllowTouch: true } levelUp)
+        {
+            return Tap(levelUp.GetComponent<RectTransform>()!, "level-up");
+        }
+        if (ui.GetShowing(UIType.PanelCombo) is TapToContinuePanel { AllowTouch: true } combo)
+        {
+            return Tap(combo.GetComponent<RectTransform>()!, "combo");
+        }
+        if (PressIfReady(UIType.SupplyResult, "ButtonOK") || PressIfReady(UIType.PanelSupplyResultFailed, "ButtonOK"))
+        {
+            return true;
+        }
+        if (_game.Main?.Param.AbsorveEventCR is { AllowTouch: true })
+        {
+            // The heart is pumped by taps anywhere on the screen.
+            _game.Host.Tap(new Vector2(360f, 900f));
+            _game.Host.Step();
+            return Count("pump");
+        }
+        if (PressIfReady(UIType.PanelGameover, "ButtonReward") || PressIfReady(UIType.PanelGameover, "ButtonReturn"))
+        {
+            return true;
+        }
+        if (_game.Main?.Param.SupplyEvent is { Mode: MainScene_SupplyEventCR.ModeType.WatingEatSupply, Supply: { } onPedestal })
+        {
+            // A transceiver's box holds the toxin that is dragged; an ordinary supply is dragged itself.
+            var item = onPedestal is TranceiverCR { Toxin: { } toxin } ? toxin : onPedestal;
+            if (item.AllowTouch)
+            {
+                return Handle(item);
+            }
+        }
+        if (ui.IsShowing(UIType.LArmMenu))
+        {
+            var button = _strategy.LeftArm(Data) switch
+            {
+                LeftArmChoice.Test => "ButtonTest",
+                LeftArmChoice.Talk => "ButtonTalk",
+                _ => "ButtonBack",
+            };
+            if (PressIfReady(UIType.LArmMenu, button))
+            {
+                return true;
+            }
+        }
+        if (ui.GetShowing(UIType.SupllyDetail) is PanelSupplyDetailCR detail
+            && detail.GetInside(SlidablePosition.Center) is PanelSupllyDetail_InsideCR { MoveStarted: false, ButtonGo: { CanClick: true } go })
+        {
+            return Tap(go.GameObject.GetComponent<RectTransform>()!, "Go");
+        }
+        if (ui.GetShowing(UIType.SupplyMenu) is SupplyMenuCR menu && MenuSettled(menu))
+        {
+            return Order(menu);
+        }
+        return false;
+    }
+
+    private bool Handle(SupplyCR item)
+    {
+        var from = _game.ScreenOf(item.Transform.Position);
+        var eat = _strategy.Eat(item.SupplyType, Data);
+        var to = eat ? new Vector2(from.X, 10f) : new Vector2(700f, from.Y);
+        Remember($"drag {item.SupplyType} to {(eat ? "eat" : "drop")}");
+        _game.Host.Drag(from, to, 24);
+        _game.Step(0);
+        if (eat)
+        {
+            _lastEaten = item.SupplyType;
+        }
+        return true;
+    }
+
+    private static bool MenuSettled(SupplyMenuCR m) =>
+        m.Animator!.IsInState(Engine.Animation.StandardControllers.Shown) && m.Count_Items >= m.ListItems.Count;
+
+    private bool Order(SupplyMenuCR menu)
+    {
+        var choice = _strategy.ChooseSupply(menu.ButtonSupplys.Where(b => b.Unlock).Select(b => b.SupplyType).ToList(), Data);
+        var key = menu.ButtonSupplys.FirstOrDefault(b => b.SupplyType == choice);
+        if (key is null)
+        {
+            return false;
+        }
+        var rect = key.GetComponent<RectTransform>()!;
+        if (menu.Scroll is { } scroll && scroll.GetComponent<RectTransform>() is { } view && !Inside(view, rect))
+        {
+            // Off the visible part of the drawer: scroll it like a finger would.
+            var v = HeadlessGame.ScreenCentre(view);
+            var k = HeadlessGame.ScreenCentre(rect);
+            var dy = Math.Clamp(k.Y - v.Y, -200f, 200f);
+            Remember("scroll supply menu");
+            _game.Host.Drag(v, v - new Vector2(0, dy), 12);
+            return true;
+        }
+        return Tap(rect, "order " + choice);
+    }
+
+    private static bool Inside(RectTransform view, RectTransform item)
+    {
+        var v = view.GetScreenCorners();
+        var c = HeadlessGame.ScreenCentre(item);
+        var minY = v.Min(p => p.Y);
+        var maxY = v.Max(p => p.Y);
+        return c.Y > minY + 8 && c.Y < maxY - 8;
+    }
+
+    private bool PressIfReady(UIType panel, string name)
+    {
+        if (UI?.GetShowing(panel)?.GameObject.FindChild(name)?.GetComponent<Button>() is { CanClick: true } button
+            && button.GameObject.ActiveInHierarchy)
+        {
+            return Tap(button.GameObject.GetComponent<RectTransform>()!, $"{panel}.{name}");
+        }
+        return false;
+    }
+
+    private bool Tap(RectTransform rect, string what)
+    {
+        _game.Host.Tap(HeadlessGame.ScreenCentre(rect));
+        return Count(what);
+    }
+
+    private bool Count(string what)
+    {
+        Remember(what);
+        return true;
+    }
+
+    private void Remember(string what)
+    {
+        _lastInputs.Enqueue($"{_game.Frames}: {what}");
+        while (_lastInputs.Count > 12)
+        {
+            _lastInputs.Dequeue();
+        }
+    }
+
+    // Frames advanced by taps and drags count too: the host stepped them.
+    private bool Stalled()
+    {
+        var sig = Signature();
+        var now = _game.Host.World.Time.FrameCount;
+        if (sig != _signature)
+        {
+            _signature = sig;
+            _signatureSince = now;
+            return false;
+        }
+        return now - _signatureSince > StallFrames;
+    }
+
+    private string Signature()
+    {
+        var panels = string.Join(",", _game.ShowingPanels().Select(p => p.ToString()).Order());
+        var talk = _game.Main?.Param.FukidashiManager;
+        var ev = _game.Main?.Param.SupplyEvent;
+        return $"{panels}|{_talks.Count}|{talk?.CurrentPage}|{_game.WaitingBubble()?._TextFukidashi?.Text}|{ev?.Mode}|{SafeDay()}|{(GameWorld.Current is null ? 0 : Data.HP)}";
+    }
+
+    private void ReportDay()
+    {
+        if (_report is null || GameWorld.Current is null)
+        {
+            return;
+        }
+        var d = Data;
+        if (d.Day != _reportedDay)
+        {
+            if (_reportedDay != 0)
+            {
+                _report($"day {d.Day - 1,3}: money {d.Point,6} level {d.Level,2} HP {d.HP,3} Grow {d.Grow,3} Love {d.Love,3} Immunity {d.Immunity,3} reserve {d.LeftToDrain,2} ate {_lastEaten?.ToString() ?? "-"}");
+            }
+            _reportedDay = d.Day;
+            _lastEaten = null;
+        }
+    }
+
+    private string Where()
+    {
+        var talk = _game.Main?.Param.FukidashiManager;
+        var lines = new List<string>
+        {
+            "screen: " + string.Join(", ", _game.ShowingPanels()),
+            $"talk: {_talks.LastOrDefault() ?? "-"} page {talk?.CurrentPage}; bubble: {Short(_game.WaitingBubble()?._TextFukidashi?.Text)}",
+            $"supply event: {_game.Main?.Param.SupplyEvent?.Mode}; day {SafeDay()}",
+            "talks: " + string.Join(" > ", _talks.TakeLast(8)),
+            "last inputs: " + string.Join(" | ", _lastInputs),
+            "last log: " + string.Join(" | ", _game.Host.LogCapture.Entries.TakeLast(8).Select(e => $"{e.Level}: {e.Message}")),
+        };
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static string Short(string? text) => text is null ? "-" : text.Replace('\n', ' ')[..Math.Min(40, text.Length)];
+}
