@@ -58,7 +58,7 @@ internal sealed class SteeringStrategy : IStrategy
         var bestScore = float.MinValue;
         foreach (var type in unlocked)
         {
-            if (SupplyCatalog.BuiltIn.FirstOrDefault(s => s.SupplyType == type) is not { } s )
+            if (SupplyCatalog.BuiltIn.FirstOrDefault(s => s.SupplyType == type) is not { } s)
             {
                 continue;
             }
