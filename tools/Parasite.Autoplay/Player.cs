@@ -36,6 +36,8 @@ internal sealed class Player
     private long _signatureSince;
     private int _reportedDay;
     private SupplyType? _lastEaten;
+    private int _testDay;
+    private readonly List<string> _tests = new();
 
     public Player(HeadlessGame game, IStrategy strategy, Action<string>? report = null)
     {
@@ -153,9 +155,34 @@ internal sealed class Player
                 return Handle(item);
             }
         }
+        if (PlayNeedle())
+        {
+            return true;
+        }
+        if (ui.GetShowing(UIType.PanelNeedleGameResult) is { } needleResult)
+        {
+            if (PressIfReady(UIType.PanelNeedleGameResult, "ButtonReward") || PressIfReady(UIType.PanelNeedleGameResult, "ButtonOK"))
+            {
+                return true;
+            }
+        }
+        if (ui.GetShowing(UIType.TestList) is Parasite.Minigame.PanelTestListCR list
+            && list.GetInside(SlidablePosition.Center) is Parasite.Minigame.PanelTestListInsideCR { MoveStarted: false } page)
+        {
+            if (WantsTest() && page.TestType == TestType.NeedleGame && page.ButtonGo is { CanClick: true } testGo)
+            {
+                _testDay = Data.Day;
+                _tests.Add($"day {Data.Day}: needle");
+                return Tap(testGo.GameObject.GetComponent<RectTransform>()!, "test Go");
+            }
+            if (page.ButtonBack is { CanClick: true } testBack)
+            {
+                return Tap(testBack.GameObject.GetComponent<RectTransform>()!, "test list Back");
+            }
+        }
         if (ui.IsShowing(UIType.LArmMenu))
         {
-            var button = _strategy.LeftArm(Data) switch
+            var button = WantsTest() ? "ButtonTest" : _strategy.LeftArm(Data) switch
             {
                 LeftArmChoice.Test => "ButtonTest",
                 LeftArmChoice.Talk => "ButtonTalk",
@@ -173,7 +200,28 @@ internal sealed class Player
         }
         if (ui.GetShowing(UIType.SupplyMenu) is SupplyMenuCR menu && MenuSettled(menu))
         {
+            if (WantsTest() && ui.IsShowing(UIType.Day) && PressIfReady(UIType.LArmCallMenu, "ButtonOpen"))
+            {
+                return true;
+            }
             return Order(menu);
+        }
+        return false;
+    }
+
+    private bool WantsTest() => _testDay != Data.Day && Data.IsFlagOn(FlagType.StartDay04) && _strategy.TakeTest(Data);
+
+    // The thread is let go when its tip is level with the needle's eye, as a careful player times it.
+    private bool PlayNeedle()
+    {
+        if (_game.Main?.Param.NeedleGameCR is not { TestingNow: true, RHand: { AllowTouch: true, StrikeStarted: false } r, LHand: { } l })
+        {
+            return false;
+        }
+        if (MathF.Abs(l.HoleY - r.TipY) < r.HoleHeightHalf * 0.4f)
+        {
+            _game.Host.Tap(new Vector2(360f, 700f));
+            return Count("thread");
         }
         return false;
     }
@@ -291,7 +339,7 @@ internal sealed class Player
         {
             if (_reportedDay != 0)
             {
-                _report($"day {d.Day - 1,3}: money {d.Point,6} level {d.Level,2} HP {d.HP,3} Grow {d.Grow,3} Love {d.Love,3} Immunity {d.Immunity,3} reserve {d.LeftToDrain,2} ate {_lastEaten?.ToString() ?? "-"}");
+                _report($"day {d.Day - 1,3}: money {d.Point,6} level {d.Level,2} HP {d.HP,3} Grow {d.Grow,3} Love {d.Love,3} Immunity {d.Immunity,3} reserve {d.LeftToDrain,2} ate {_lastEaten?.ToString() ?? "-"}{(_testDay == d.Day - 1 ? " +test" : "")}");
             }
             _reportedDay = d.Day;
             _lastEaten = null;
@@ -307,6 +355,7 @@ internal sealed class Player
             $"talk: {_talks.LastOrDefault() ?? "-"} page {talk?.CurrentPage}; bubble: {Short(_game.WaitingBubble()?._TextFukidashi?.Text)}",
             $"supply event: {_game.Main?.Param.SupplyEvent?.Mode}; day {SafeDay()}",
             "talks: " + string.Join(" > ", _talks.TakeLast(8)),
+            "tests: " + string.Join(", ", _tests.TakeLast(4)),
             "last inputs: " + string.Join(" | ", _lastInputs),
             "last log: " + string.Join(" | ", _game.Host.LogCapture.Entries.TakeLast(8).Select(e => $"{e.Level}: {e.Message}")),
         };

@@ -15,6 +15,9 @@ internal interface IStrategy
     int Answer(QAInfo question, DataCR data);
 
     LeftArmChoice LeftArm(DataCR data);
+
+    /// <summary>Whether to earn money in a test before today's order.</summary>
+    bool TakeTest(DataCR data);
 }
 
 internal enum LeftArmChoice
@@ -94,4 +97,6 @@ internal sealed class SteeringStrategy : IStrategy
     public int Answer(QAInfo question, DataCR data) => 0;
 
     public LeftArmChoice LeftArm(DataCR data) => LeftArmChoice.Back;
+
+    public bool TakeTest(DataCR data) => data.Point < 600;
 }
