@@ -10,6 +10,7 @@ using Parasite.Supply;
 using Parasite.Supply.Detail;
 using Parasite.Supply.Menu;
 using Parasite.Supply.Result;
+using Parasite.Talk;
 using Parasite.Talk.Playback;
 
 namespace Parasite.Autoplay;
@@ -116,7 +117,7 @@ internal sealed class Player
             var buttons = qa.Answers.ToList();
             if (buttons.Count == question.ListAnswer.Count && buttons.Count > 0)
             {
-                var index = Math.Clamp(_strategy.Answer(question, Data), 0, buttons.Count - 1);
+                var index = Math.Clamp(_strategy.Answer(question, Data, TalkOf), 0, buttons.Count - 1);
                 if (buttons[index].Button is { CanClick: true } b)
                 {
                     return Tap(b.GameObject.GetComponent<RectTransform>()!, "answer " + question.ListAnswer[index].TalkDataType);
@@ -208,6 +209,9 @@ internal sealed class Player
         }
         return false;
     }
+
+    private TalkData? TalkOf(TalkDataType type) =>
+        _game.Main?.Param.TalkDataLoader is { } loader && loader.DicTalkData.TryGetValue(type, out var list) && list.Count > 0 ? list[0] : null;
 
     private bool WantsTest() => _testDay != Data.Day && Data.IsFlagOn(FlagType.StartDay04) && _strategy.TakeTest(Data);
 

@@ -12,7 +12,7 @@ internal interface IStrategy
 
     bool Eat(SupplyType type, DataCR data);
 
-    int Answer(QAInfo question, DataCR data);
+    int Answer(QAInfo question, DataCR data, Func<TalkDataType, TalkData?> talkOf);
 
     LeftArmChoice LeftArm(DataCR data);
 
@@ -74,7 +74,7 @@ internal sealed class SteeringStrategy : IStrategy
             {
                 continue;
             }
-            var lifeWeight = data.HP < 40 ? 1.5f : 0.1f;
+            var lifeWeight = data.HP < 15 ? 1.0f : 0.05f;
             var score = w.Grow * s.Grow + w.Love * s.Love + w.Immunity * s.Immunity + lifeWeight * s.Life
                 - 0.002f * price + (float)_random.NextDouble() * 0.5f;
             if (score > bestScore)
@@ -94,7 +94,42 @@ internal sealed class SteeringStrategy : IStrategy
 
     private static bool IsToxin(SupplyType type) => type.ToString().StartsWith("Toxin", StringComparison.Ordinal);
 
-    public int Answer(QAInfo question, DataCR data) => 0;
+    /// <summary>Flags this ending needs from talks; answers that give them come first.</summary>
+    private IReadOnlyList<FlagType> WantedFlags => _target switch
+    {
+        EndingType.ED09 => [FlagType.Persuasion],
+        EndingType.ED10 => [FlagType.Persuasion, FlagType.PrettyDevice],
+        EndingType.ED08 => [],
+        _ => [],
+    };
+
+    // The answer whose talk moves the values the way this ending wants, as a player who knows the characters would.
+    public int Answer(QAInfo question, DataCR data, Func<TalkDataType, TalkData?> talkOf)
+    {
+        var w = Weights(data);
+        var best = 0;
+        var bestScore = float.MinValue;
+        for (var i = 0; i < question.ListAnswer.Count; i++)
+        {
+            var type = question.ListAnswer[i].TalkDataType;
+            var score = 0f;
+            if (type.ToString() == _target.ToString())
+            {
+                score += 1000f;
+            }
+            if (talkOf(type) is { } talk)
+            {
+                score += w.Love * talk.Love + w.Immunity * talk.Immunity + w.Grow * talk.Grow + 0.3f * talk.Love_Watch;
+                score += 50f * talk.ListFlagType.Count(f => WantedFlags.Contains(f) && !data.IsFlagOn(f));
+            }
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
+        return best;
+    }
 
     public LeftArmChoice LeftArm(DataCR data) => LeftArmChoice.Back;
 
