@@ -21,10 +21,10 @@ namespace Parasite.Autoplay;
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
-    public HeadlessGame(string language, int seed, string? contentFolder = null)
+    public HeadlessGame(string language, int seed, string? contentFolder = null, MemoryKeyValueStore? store = null)
     {
         var baseDir = AppContext.BaseDirectory;
-        Host = new HeadlessHost(seed, new MemoryKeyValueStore(), systemLanguage: language) { RenderEachFrame = false };
+        Host = new HeadlessHost(seed, store ?? new MemoryKeyValueStore(), systemLanguage: language) { RenderEachFrame = false };
         GameWorld.Current = Host.World;
         ContentLoader.LoadAll(World, contentFolder ?? Path.Combine(baseDir, "content"), new HeadlessTextureFactory(), null, GameBoot.CodeTexts);
         TextAssets.Register(World.Assets, Path.Combine(baseDir, TextAssets.GeneratedFolder));
@@ -41,15 +41,12 @@ internal sealed class HeadlessGame : IDisposable
 
     public MainScene_UICR? UI => Main?.Param.UICR;
 
-    public long Frames { get; private set; }
+    /// <summary>Frames the game has run, however they were stepped (taps and drags step too).</summary>
+    public long Frames => World.Time.FrameCount;
 
     public void Boot() => World.Scenes.LoadScene(GameBoot.TopScene);
 
-    public void Step(int frames = 1)
-    {
-        Host.Step(frames);
-        Frames += frames;
-    }
+    public void Step(int frames = 1) => Host.Step(frames);
 
     public bool IsShowing(UIType type) => UI?.IsShowing(type) == true;
 

@@ -33,8 +33,8 @@ internal sealed class Player
     private readonly Queue<string> _lastInputs = new();
     private readonly List<string> _talks = new();
     private readonly Action<string>? _report;
-    private string _signature = "";
-    private long _signatureSince;
+    private readonly ScreenWatch _watch;
+    private bool _hooked;
     private int _reportedDay;
     private SupplyType? _lastEaten;
     private int _testDay;
@@ -45,6 +45,7 @@ internal sealed class Player
         _game = game;
         _strategy = strategy;
         _report = report;
+        _watch = new ScreenWatch(game, _talks);
     }
 
     private static DataCR Data => DataCR.Instance;
@@ -55,19 +56,13 @@ internal sealed class Player
     public Outcome Run(long maxFrames)
     {
         _game.Boot();
-        var hooked = false;
         while (_game.Frames < maxFrames)
         {
-            if (!hooked && _game.Main?.Param.FukidashiManager is { } talks)
-            {
-                talks.TalkStarted += t => _talks.Add(t.Type?.ToString() ?? "(built)");
-                hooked = true;
-            }
             if (Reached() is { } ending)
             {
                 return new Outcome(true, ending, $"{ending} reached on day {Data.Day} after {_game.Frames} frames", null);
             }
-            var acted = Act();
+            var acted = ActOnce();
             if (!acted)
             {
                 _game.Step();
@@ -97,12 +92,29 @@ internal sealed class Player
         return null;
     }
 
-    private bool Act()
+    /// <summary>One look at the screen; true when it tapped, dragged or pressed something.</summary>
+    public bool ActOnce()
     {
+        if (!_hooked && _game.Main?.Param.FukidashiManager is { } talks)
+        {
+            talks.TalkStarted += t => _talks.Add(t.Type?.ToString() ?? "(built)");
+            _hooked = true;
+        }
         var ui = UI;
         if (ui is null)
         {
             return false;
+        }
+        if (PressIfReady(UIType.PanelGameQuitConfirm, "ButtonBack"))
+        {
+            return true;
+        }
+        // What it keeps doing has not moved the game for a while (a refused Go, a tap under a question): try the
+        // way back out now and then instead.
+        _watch.Update();
+        if (_watch.StillFor > 900 && Unstick())
+        {
+            return true;
         }
         if (ui.GetShowing(UIType.WhiteOut_Opening) is WhiteOut_OpeningCR { AllowTouch: true } whiteout)
         {
@@ -207,7 +219,24 @@ internal sealed class Player
             }
             return Order(menu);
         }
-        return false;
+        return Unstick();
+    }
+
+    // Nothing it knows waits for it and the screen has not moved for a while: a player would pull the drawer back
+    // out, or press back, before giving up.
+    private bool Unstick()
+    {
+        _watch.Update();
+        if (_watch.StillFor < 600 || _game.Frames % 240 > 1)
+        {
+            return false;
+        }
+        if (UI?.GetShowing(UIType.SupplyMenu) is SupplyMenuCR { Tab: { CanClick: true } tab } menu && !MenuSettled(menu))
+        {
+            return Tap(tab.GameObject.GetComponent<RectTransform>()!, "supply menu tab");
+        }
+        _game.Host.PressKey(Key.Escape);
+        return Count("back key");
     }
 
     private TalkData? TalkOf(TalkDataType type) =>
@@ -310,26 +339,10 @@ internal sealed class Player
         }
     }
 
-    // Frames advanced by taps and drags count too: the host stepped them.
     private bool Stalled()
     {
-        var sig = Signature();
-        var now = _game.Host.World.Time.FrameCount;
-        if (sig != _signature)
-        {
-            _signature = sig;
-            _signatureSince = now;
-            return false;
-        }
-        return now - _signatureSince > StallFrames;
-    }
-
-    private string Signature()
-    {
-        var panels = string.Join(",", _game.ShowingPanels().Select(p => p.ToString()).Order());
-        var talk = _game.Main?.Param.FukidashiManager;
-        var ev = _game.Main?.Param.SupplyEvent;
-        return $"{panels}|{_talks.Count}|{talk?.CurrentPage}|{_game.WaitingBubble()?._TextFukidashi?.Text}|{ev?.Mode}|{SafeDay()}|{(GameWorld.Current is null ? 0 : Data.HP)}";
+        _watch.Update();
+        return _watch.StillFor > StallFrames;
     }
 
     private void ReportDay()
@@ -352,12 +365,9 @@ internal sealed class Player
 
     private string Where()
     {
-        var talk = _game.Main?.Param.FukidashiManager;
         var lines = new List<string>
         {
-            "screen: " + string.Join(", ", _game.ShowingPanels()),
-            $"talk: {_talks.LastOrDefault() ?? "-"} page {talk?.CurrentPage}; bubble: {Short(_game.WaitingBubble()?._TextFukidashi?.Text)}",
-            $"supply event: {_game.Main?.Param.SupplyEvent?.Mode}; day {SafeDay()}",
+            _watch.Describe(),
             "talks: " + string.Join(" > ", _talks.TakeLast(8)),
             "tests: " + string.Join(", ", _tests.TakeLast(4)),
             "last inputs: " + string.Join(" | ", _lastInputs),
@@ -366,5 +376,5 @@ internal sealed class Player
         return string.Join(Environment.NewLine, lines);
     }
 
-    private static string Short(string? text) => text is null ? "-" : text.Replace('\n', ' ')[..Math.Min(40, text.Length)];
+    internal static string Short(string? text) => text is null ? "-" : text.Replace('\n', ' ')[..Math.Min(40, text.Length)];
 }

@@ -20,6 +20,10 @@ internal static class Program
             Console.Error.WriteLine(AutoplayOptions.Usage);
             return 2;
         }
+        if (options.Monkey > 0)
+        {
+            return RunMonkey(options);
+        }
         var runs = options.All
             ? Enum.GetValues<EndingType>().SelectMany(e => new[] { (e, "en"), (e, "ja") }).ToList()
             : [(options.Ending, options.Language)];
@@ -44,6 +48,19 @@ internal static class Program
         return reached == runs.Count ? 0 : 1;
     }
 
+    private static int RunMonkey(AutoplayOptions options)
+    {
+        var watch = Stopwatch.StartNew();
+        var result = new Monkey(options.Language, options.Seed).Run(options.Monkey);
+        foreach (var failure in result.Failures.Take(20))
+        {
+            Console.WriteLine("monkey: " + failure);
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"monkey: {result.Frames} frames, {result.Exceptions} exceptions, {result.SoftLocks} soft locks, {result.ErrorLines} error lines, {result.Screens} screens seen, {result.Games} games, {watch.Elapsed.TotalSeconds:0.0} s (seed {options.Seed}, {options.Language})"));
+        return result.Failures.Count == 0 ? 0 : 1;
+    }
+
     private static (bool Ok, string Line, string? Report) PlayOne(EndingType ending, string language, AutoplayOptions options)
     {
         var watch = Stopwatch.StartNew();
@@ -65,7 +82,7 @@ internal static class Program
 
 internal sealed class AutoplayOptions
 {
-    public const string Usage = "usage: Parasite.Autoplay (--ending ED01..ED10 | --all) [--lang en|ja] [--seed N] [--report] [--max-frames N]";
+    public const string Usage = "usage: Parasite.Autoplay (--ending ED01..ED10 | --all | --monkey FRAMES) [--lang en|ja] [--seed N] [--report] [--max-frames N]";
 
     public EndingType Ending { get; private set; } = EndingType.ED02;
     public bool All { get; private set; }
@@ -73,6 +90,7 @@ internal sealed class AutoplayOptions
     public int Seed { get; private set; } = 1;
     public bool Report { get; private set; }
     public long MaxFrames { get; private set; } = Program.DefaultMaxFrames;
+    public long Monkey { get; private set; }
 
     public static bool TryParse(IReadOnlyList<string> args, out AutoplayOptions options, out string error)
     {
@@ -117,6 +135,14 @@ internal sealed class AutoplayOptions
                     }
                     options.Seed = seed;
                     break;
+                case "--monkey":
+                    if (!long.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var monkey) || monkey < 1)
+                    {
+                        error = "--monkey must be a whole number of frames, at least 1";
+                        return false;
+                    }
+                    options.Monkey = monkey;
+                    break;
                 case "--max-frames":
                     if (!long.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var max) || max < 1)
                     {
@@ -129,6 +155,15 @@ internal sealed class AutoplayOptions
                     error = $"unknown argument '{a}'";
                     return false;
             }
+        }
+        if (options.Monkey > 0)
+        {
+            if (named || options.All)
+            {
+                error = "--monkey plays on its own, without --ending or --all";
+                return false;
+            }
+            return true;
         }
         if (named == options.All)
         {
