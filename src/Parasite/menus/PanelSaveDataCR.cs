@@ -231,11 +231,33 @@ public sealed class PanelSaveDataCR : MenuPanelBase
             return;
         }
         var d = DataCR.Instance;
+        var (point, level) = (d.Point, d.Level);
         d.NowSaveDataNo = SaveDataNo_Ready;
         d.DeleteGameInfo(SaveDataNo_Ready);
         d.SaveFixedInfo(true);
         d.LoadGameInfo();
+        if (AfterEDMode && UICR?.GetShowing(UIType.PanelRewardLoop) is Rewards.PanelRewardLoopCR loop)
+        {
+            CarryOver(d, loop.ButtonPoint?.Condition == true, loop.ButtonLevel?.Condition == true, point, level);
+        }
         World.Scenes.LoadSceneAsync(GameBoot.MainScene);
+    }
+
+    /// <summary>The new slot starts with the kept money (at most <see cref="Core.Rules.Constants.MAXLOOP_POINT"/>) and
+    /// grade, past its first supply, and is saved at once.</summary>
+    public static void CarryOver(DataCR d, bool keepPoint, bool keepLevel, int point, int level)
+    {
+        if (keepPoint)
+        {
+            d.Point = Math.Clamp(point, 0, Core.Rules.Constants.MAXLOOP_POINT);
+            d.AddFlag(FlagType.FirstSupplyCompleted);
+        }
+        if (keepLevel)
+        {
+            d.Level = level;
+            d.AddFlag(FlagType.FirstSupplyCompleted);
+        }
+        d.SaveGameInfo(true);
     }
 
     public override void OnButtonBackPushed()
@@ -245,9 +267,15 @@ public sealed class PanelSaveDataCR : MenuPanelBase
             return;
         }
         SE(SoundCR.SoundType.Cancel);
-        if (AfterEDMode && UICR?.Param.Templates.ContainsKey(UIType.PanelRewardLoop) == true)
+        if (AfterEDMode && UICR is { } ui && ui.Param.Templates.ContainsKey(UIType.PanelRewardLoop))
         {
-            CloseTo(UIType.PanelRewardLoop);
+            // The carry-over panel comes back as it was when it is still open, else a new one starts.
+            var open = ui.GetShowing(UIType.PanelRewardLoop);
+            var loop = CloseTo(UIType.PanelRewardLoop) as Rewards.PanelRewardLoopCR;
+            if (open is null)
+            {
+                loop?.Init();
+            }
             return;
         }
         CloseTo(UIType.PanelSettingSaveData);

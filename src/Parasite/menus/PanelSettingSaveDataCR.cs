@@ -18,6 +18,10 @@ public sealed class PanelSettingSaveDataCR : MenuPanelBase
 
     public Label? TextAED { get; set; }
 
+    public Label? TextRewardOff { get; set; }
+
+    public Label? TextRewardOff_Desc { get; set; }
+
     public Label? WriterVer { get; set; }
 
     public Engine.UI.Button? ButtonSaveData { get; set; }
@@ -31,11 +35,14 @@ public sealed class PanelSettingSaveDataCR : MenuPanelBase
         panel.ButtonSaveData = MenuParts.Key(root, "ButtonSaveData", "Setting_SaveData", new Vector2(0f, 184f), panel.OnButtonPushedSaveData);
         MenuParts.Key(root, "ButtonLanguage", "Setting_Language", new Vector2(0f, 138f), panel.OnButtonPushedLanguage);
         MenuParts.Key(root, "ButtonVolume", "Setting_Volume", new Vector2(0f, 92f), panel.OnButtonPushedVolume);
-        MenuParts.Key(root, "ButtonLaser", "", new Vector2(0f, 22f), panel.OnButtonPushedLaser, out var laser);
-        MenuParts.Key(root, "ButtonAED", "", new Vector2(0f, -24f), panel.OnButtonPushedAED, out var aed);
+        MenuParts.Key(root, "ButtonLaser", "", new Vector2(0f, 30f), panel.OnButtonPushedLaser, out var laser);
+        MenuParts.Key(root, "ButtonAED", "", new Vector2(0f, -16f), panel.OnButtonPushedAED, out var aed);
+        MenuParts.Key(root, "ButtonRewardOff", "", new Vector2(0f, -62f), panel.OnButtonPushedRewardOff, out var rewardOff);
         panel.TextLaser = laser;
         panel.TextAED = aed;
-        panel.WriterVer = GaugeParts.Text(root, "WriterVer", new Vector2(0f, -150f), new Vector2(260f, 24f), TypeScale.Body, PanelStyle.Ink);
+        panel.TextRewardOff = rewardOff;
+        panel.TextRewardOff_Desc = GaugeParts.Text(root, "TextRewardOff_Desc", new Vector2(0f, -112f), new Vector2(276f, 44f), TypeScale.Body, PanelStyle.Ink, wrap: true);
+        panel.WriterVer = GaugeParts.Text(root, "WriterVer", new Vector2(0f, -168f), new Vector2(260f, 24f), TypeScale.Body, PanelStyle.Ink);
         MenuParts.Key(root, "ButtonBack", "Back", new Vector2(0f, -232f), panel.OnButtonBackPushed);
     });
 
@@ -57,6 +64,29 @@ public sealed class PanelSettingSaveDataCR : MenuPanelBase
         Changed = true;
         DataCR.Instance.AEDOn = !DataCR.Instance.AEDOn;
         UpdateTextAED();
+    }
+
+    public void UpdateTextRewardOff()
+    {
+        var on = DataCR.Instance.RewardOff;
+        Set(TextRewardOff, on ? "String_RewardOff_On" : "String_RewardOff_Off");
+        Set(TextRewardOff_Desc, on ? "String_RewardOff_Desc_On" : "String_RewardOff_Desc_Off");
+    }
+
+    /// <summary>Switches "rewards without ads"; every reward button follows at once, and the left arm says what
+    /// changed.</summary>
+    public void OnButtonPushedRewardOff()
+    {
+        if (!IsShow())
+        {
+            return;
+        }
+        SE(SoundCR.SoundType.ButtonPushed);
+        Changed = true;
+        var d = DataCR.Instance;
+        d.RewardOff = !d.RewardOff;
+        UpdateTextRewardOff();
+        Scene?.Talk(d.RewardOff ? TalkDataType.Caution_ADsWillNotShow : TalkDataType.Caution_ADsWillShow);
     }
 
     public void OnButtonPushedSaveData()
@@ -113,6 +143,7 @@ public sealed class PanelSettingSaveDataCR : MenuPanelBase
     {
         UpdateTextLaser();
         UpdateTextAED();
+        UpdateTextRewardOff();
         if (WriterVer is not null)
         {
             WriterVer.Text = "Ver." + World.Platform.AppVersion;

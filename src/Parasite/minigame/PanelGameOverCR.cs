@@ -73,8 +73,14 @@ public sealed class PanelGameOverCR : UIBase
             return;
         }
         SE(SoundCR.SoundType.ButtonPushed);
-        // Ready means rewards without adverts: the continue is granted at once.
-        OnRewardADFinished();
+        if (DataCR.Instance.RewardOff)
+        {
+            OnRewardADFinished();
+            return;
+        }
+        // The panel waits hidden behind the ad; the ad's result brings it back.
+        Hide();
+        MainSceneCR.Instance?.Talk(TalkDataType.CMTime, [TalkFinishEvent.Reward_Gameover]);
     }
 
     /// <summary>The continue is granted: the saved slot gets one more reserve point.</summary>
@@ -112,7 +118,7 @@ public sealed class PanelGameOverCR : UIBase
 
     protected override void Update()
     {
-        if (!ADIsReady && DataCR.Instance.RewardOff)
+        if (!ADIsReady && Rewards.AdController.RewardReady(MainSceneCR.Instance?.Param))
         {
             ADIsReady = true;
             RewardLoading = false;

@@ -13,8 +13,8 @@ using Parasite.Talk.Playback;
 
 namespace Parasite.Minigame;
 
-/// <summary>The base of the tests' result panels: the double-money button is ready when rewards need no advert, and
-/// is good once.</summary>
+/// <summary>The base of the tests' result panels: the double-money button is ready once a reward can be given (no
+/// advert needed, or one loaded), and is good once.</summary>
 public class PanelGameResultBase : UIBase
 {
     private float _shake;
@@ -29,7 +29,7 @@ public class PanelGameResultBase : UIBase
 
     protected override void Update()
     {
-        if (!ADIsReady && IsAllowRewardOff)
+        if (!ADIsReady && Rewards.AdController.RewardReady(MainSceneCR.Instance?.Param))
         {
             ADIsReady = true;
             RewardLoading = false;
@@ -120,8 +120,14 @@ public sealed class PanelNeedleGameResultCR : PanelGameResultBase
             return;
         }
         SE(SoundCR.SoundType.ButtonPushed);
-        // Ready means rewards need no advert: the money doubles at once.
-        MainSceneCR.Instance?.Param.NeedleGameCR?.OnRewardFinished();
+        if (IsAllowRewardOff)
+        {
+            MainSceneCR.Instance?.Param.NeedleGameCR?.OnRewardFinished();
+            return;
+        }
+        // The panel waits hidden behind the ad; the ad's result brings it back.
+        Hide();
+        MainSceneCR.Instance?.Talk(TalkDataType.RewardStart, [TalkFinishEvent.Reward_NeedleGame]);
     }
 
     /// <summary>The reward: the money shown, and paid on OK, doubles.</summary>

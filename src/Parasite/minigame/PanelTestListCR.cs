@@ -237,12 +237,30 @@ public sealed class PanelTestListCR : PanelSlidableCR
         Leave();
         SE(SoundCR.SoundType.ButtonPushed);
         Close();
+        if (main is null)
+        {
+            return;
+        }
+        if (data.RewardOff)
+        {
+            PassADsGame(main);
+        }
+        else
+        {
+            main.Talk(TalkDataType.CMTime, [TalkFinishEvent.Reward_AdsGame]);
+        }
+    }
+
+    /// <summary>The advert test is passed with an S, in this slot and in the shared record, and saved.</summary>
+    public static void PassADsGame(MainSceneCR main)
+    {
+        var data = DataCR.Instance;
         data.AddFlag(FlagType.ADsGameDone);
         data.AddFlag_Fixed(FlagType.ADsGameDone);
         data.IncrementTestTryCount(TestType.ADsGame);
         data.Result_AdsGame = ResultType.S;
-        main?.SaveAllData();
-        main?.Talk(TalkDataType.Reward_ADsGame, new[] { TalkFinishEvent.PanelTestList_ADs, TalkFinishEvent.SaveData });
+        main.SaveAllData();
+        main.Talk(TalkDataType.Reward_ADsGame, [TalkFinishEvent.PanelTestList_ADs, TalkFinishEvent.SaveData]);
     }
 
     private void Leave()
@@ -357,7 +375,7 @@ public class PanelTestListInsideCR : PanelSlidableInsideCR
     protected override void Update()
     {
         base.Update();
-        if (TestType == TestType.ADsGame && !IsReady && DataCR.Instance.RewardOff)
+        if (TestType == TestType.ADsGame && !IsReady && Rewards.AdController.RewardReady(MainSceneCR.Instance?.Param))
         {
             IsReady = true;
         }

@@ -621,8 +621,15 @@ public sealed partial class MainScene_SupplyEventCR : Component
         }
         if (item.SupplyType == SupplyType.LivingChikin_ED01)
         {
-            Absent("ending events");
-            MainScene?.MainMenu();
+            if (MainScene?.Param.EndingEvent is { IsAlive: true } ending)
+            {
+                ending.ChickinEatFinished();
+            }
+            else
+            {
+                Absent("ending events");
+                MainScene?.MainMenu();
+            }
             return;
         }
         if (item.SupplyType == SupplyType.Tranceiver06 && Data.IsFlagOn(FlagType.Persuasion))

@@ -108,4 +108,5 @@ public enum UIType
     PanelLastImage = 104,
     PanelLanguage = 105,
     PanelGameQuitConfirm = 106,
+    PanelSponsorBreak = 201,
 }

@@ -110,7 +110,7 @@ public sealed partial class MainSceneCR
             return;
         }
         var ui = Param.UICR;
-        NotBuilt("the after-ending replay");
+        Param.AfterEndingEvent?.OnMainMenu();
         DestroyParticle();
         // The status bars close by themselves and point at the parasite once their panel exists.
         if (ui?.ShowUI(UIType.StatusBars) is StatusBarsCR bars)
@@ -126,16 +126,10 @@ public sealed partial class MainSceneCR
         Param.HakikuraEvent?.AddButtonHack_MainMenu();
         ShowLArmCallMenuIfNeeded();
         ui?.ShowUI(UIType.Day);
-        if (Data.Day > 1 && ui is not null)
+        if (Data.Day > 1)
         {
-            if (ui.Param.Templates.ContainsKey(UIType.ButtonReward))
-            {
-                ui.ShowUI(UIType.ButtonReward);
-            }
-            else
-            {
-                NotBuilt("the reward button");
-            }
+            // The left arm's favours; the button leaves by itself when none is worth a press.
+            ui?.ShowUI(UIType.ButtonReward);
         }
         // The supply menu is initialised only when it was not already showing; its panel does that when it lands.
         ui?.ShowUI(UIType.SupplyMenu);

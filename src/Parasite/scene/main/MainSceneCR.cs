@@ -151,7 +151,7 @@ public sealed partial class MainSceneCR : Component, IUIMainScene
 
     public void OnPanelLoadingAnimationFinished()
     {
-        NotBuilt("the advertisements");
+        Param.AdController?.Initialize();
         if (Test_HideUI)
         {
             World.Log.Warning("Test HideUI!");

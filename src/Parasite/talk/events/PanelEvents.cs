@@ -87,12 +87,6 @@ public static class PanelEvents
             UI()?.ShowUI(UIType.PanelNoize)?.GameObject.SetAsLastSibling();
             main.SE(SoundCR.SoundType.Hack);
         });
-        events.OnPage(E.DestroyLab, () =>
-        {
-            main.SE(SoundCR.SoundType.BigExplotion);
-            return Show(UIType.PanelWhiteOut_ED01);
-        });
-        events.OnPage(E.Outside_ED01, () => Show(UIType.PanelWhiteOut_ED01));
         events.OnPage(E.PanelStaffRoll, () => UI()?.ShowUI(UIType.PanelStafRoll));
         events.OnPage(E.PanelWhiteOut_ED10, () => Show(UIType.PanelWhiteOut_ED10));
         events.OnPage(E.PanelLastImage, () => Show(UIType.PanelLastImage));

@@ -53,6 +53,15 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["credits"] = s => s.Alone(UIType.Credit),
         ["contact"] = s => s.Alone(UIType.Contact),
         ["quit question"] = s => s.Show(UIType.PanelGameQuitConfirm),
+        ["sponsor break"] = s => s.Show(UIType.PanelSponsorBreak),
+        ["carry-over"] = s => s.Alone(UIType.PanelRewardLoop),
+        ["carry-over unlocked"] = s => (s.Alone(UIType.PanelRewardLoop) as Parasite.Rewards.PanelRewardLoopCR)?.ADSucceed(),
+        ["promotion certificate"] = s => s.Show(UIType.PanelPromotionD),
+        ["research-day counter"] = s => s.Show(UIType.Panel2129),
+        ["ending title"] = s => (s.Show(UIType.PanelEndingTitle) as Parasite.Ending.After.PanelEndingTitleCR)?.Init(EndingType.ED05),
+        ["ending list"] = s => s.Alone(UIType.PanelEndingList),
+        ["ending confirmation"] = s => (s.Alone(UIType.PanelEndingListConfirm) as Parasite.Ending.After.PanelEndingListConfirmCR)?.Init(EndingType.ED10, true),
+        ["ending hint"] = s => (s.Alone(UIType.PanelEndingHint) as Parasite.Ending.After.PanelEndingHintCR)?.Init(EndingType.ED01),
     };
 
     private readonly BuiltTalkLibraries _libraries;
