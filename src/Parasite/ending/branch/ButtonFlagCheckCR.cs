@@ -49,6 +49,7 @@ public sealed class ButtonFlagCheckCR : UIAnimator_Base
             c.Image = image;
             c.Reaction = reaction;
             c.Panel = panel;
+            c.Viewport = panel.Scroll?.GetComponent<RectTransform>();
         });
         item.TextMain = GaugeParts.Text(obj, "TextMain", new Vector2(12f, 2f), new Vector2(220f, 40f), TypeScale.Body, GaugeParts.Ink);
         item.TextMain.BestFit = true;
@@ -75,11 +76,28 @@ public sealed class ButtonFlagCheckCR : UIAnimator_Base
         }
     }
 
+    /// <summary>The list's visible window: a slip scrolled out of it takes no taps.</summary>
+    public RectTransform? Viewport { get; set; }
+
     public override void StartDrawing()
     {
     }
 
     public override void Hide()
     {
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Button is null || Viewport is null || GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        var view = Viewport.GetScreenCorners();
+        var own = rect.GetScreenCorners();
+        var top = view.Min(c => c.Y);
+        var bottom = view.Max(c => c.Y);
+        var centre = (own.Min(c => c.Y) + own.Max(c => c.Y)) / 2f;
+        Button.Interactable = centre >= top && centre <= bottom;
     }
 }

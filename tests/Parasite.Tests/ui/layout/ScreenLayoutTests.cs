@@ -62,6 +62,19 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["ending list"] = s => s.Alone(UIType.PanelEndingList),
         ["ending confirmation"] = s => (s.Alone(UIType.PanelEndingListConfirm) as Parasite.Ending.After.PanelEndingListConfirmCR)?.Init(EndingType.ED10, true),
         ["ending hint"] = s => (s.Alone(UIType.PanelEndingHint) as Parasite.Ending.After.PanelEndingHintCR)?.Init(EndingType.ED01),
+        ["growth max band"] = s => s.Alone(UIType.PanelMaxGrow),
+        ["growth zero band"] = s => s.Alone(UIType.PanelMinGrow),
+        ["love check passed"] = s => (s.Alone(UIType.PanelLoveCheck) as Parasite.Ending.Branch.PanelCheckBase)?.Init(true, 85),
+        ["immunity check failed"] = s => (s.Alone(UIType.PanelImmunityCheck_ED0304) as Parasite.Ending.Branch.PanelCheckBase)?.Init(false, 12),
+        ["memory check with every memory"] = s =>
+        {
+            s.Alone(UIType.Day)?.Close();
+            foreach (var flag in Enum.GetValues<FlagType>().Where(f => Constants.Instance.GetFlagInfo(f) is not null))
+            {
+                DataCR.Instance.AddFlag(flag);
+            }
+            s.Game.Main.Param.EndingBranch!.FlagCheck();
+        },
     };
 
     private readonly BuiltTalkLibraries _libraries;
