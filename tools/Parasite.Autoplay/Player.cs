@@ -38,6 +38,8 @@ internal sealed class Player
     private int _reportedDay;
     private SupplyType? _lastEaten;
     private int _testDay;
+    private int _talkDay;
+    private long _leaveUntil;
     private readonly List<string> _tests = new();
 
     public Player(HeadlessGame game, IStrategy strategy, Action<string>? report = null)
@@ -163,9 +165,9 @@ internal sealed class Player
         {
             // A transceiver's box holds the toxin that is dragged; an ordinary supply is dragged itself.
             var item = onPedestal is TranceiverCR { Toxin: { } toxin } ? toxin : onPedestal;
-            if (item.AllowTouch)
+            if (item.AllowTouch && _game.Frames >= _leaveUntil)
             {
-                return Handle(item);
+                return Handle(item, onPedestal.SupplyType);
             }
         }
         if (PlayNeedle())
@@ -195,12 +197,11 @@ internal sealed class Player
         }
         if (ui.IsShowing(UIType.LArmMenu))
         {
-            var button = WantsTest() ? "ButtonTest" : _strategy.LeftArm(Data) switch
+            var button = WantsTest() ? "ButtonTest" : WantsTalk() ? "ButtonTalk" : "ButtonBack";
+            if (button == "ButtonTalk" && UI!.GetShowing(UIType.LArmMenu)?.GameObject.FindChild(button)?.GetComponent<Button>() is { CanClick: true })
             {
-                LeftArmChoice.Test => "ButtonTest",
-                LeftArmChoice.Talk => "ButtonTalk",
-                _ => "ButtonBack",
-            };
+                _talkDay = Data.Day;
+            }
             if (PressIfReady(UIType.LArmMenu, button))
             {
                 return true;
@@ -211,8 +212,21 @@ internal sealed class Player
         {
             return Tap(go.GameObject.GetComponent<RectTransform>()!, "Go");
         }
+        if (_game.World.FindComponent<Parasite.Stage.Props.HakikuraMainMenuCR>() is { AllowTouch: true })
+        {
+            _game.Host.Tap(new Vector2(360f, 640f));
+            return Count("hack the device");
+        }
         if (ui.GetShowing(UIType.SupplyMenu) is SupplyMenuCR menu && MenuSettled(menu))
         {
+            if (ui.IsShowing(UIType.Day) && PressIfReady(UIType.ButtonHack, "Button"))
+            {
+                return true;
+            }
+            if (WantsTalk() && ui.IsShowing(UIType.Day) && PressIfReady(UIType.LArmCallMenu, "ButtonOpen"))
+            {
+                return true;
+            }
             if (WantsTest() && ui.IsShowing(UIType.Day) && PressIfReady(UIType.LArmCallMenu, "ButtonOpen"))
             {
                 return true;
@@ -242,6 +256,9 @@ internal sealed class Player
     private TalkData? TalkOf(TalkDataType type) =>
         _game.Main?.Param.TalkDataLoader is { } loader && loader.DicTalkData.TryGetValue(type, out var list) && list.Count > 0 ? list[0] : null;
 
+    // Once a day at most, so the talk menu's way back is taken after one talk.
+    private bool WantsTalk() => _talkDay != Data.Day && _strategy.LeftArm(Data) == LeftArmChoice.Talk;
+
     private bool WantsTest() => _testDay != Data.Day && Data.IsFlagOn(FlagType.StartDay04) && _strategy.TakeTest(Data);
 
     // The thread is let go when its tip is level with the needle's eye, as a careful player times it.
@@ -259,17 +276,21 @@ internal sealed class Player
         return false;
     }
 
-    private bool Handle(SupplyCR item)
+    private bool Handle(SupplyCR item, SupplyType delivered)
     {
         var from = _game.ScreenOf(item.Transform.Position);
-        var eat = _strategy.Eat(item.SupplyType, Data);
+        var eat = _strategy.Eat(delivered, Data);
         var to = eat ? new Vector2(from.X, 10f) : new Vector2(700f, from.Y);
         Remember($"drag {item.SupplyType} to {(eat ? "eat" : "drop")}");
         _game.Host.Drag(from, to, 24);
-        _game.Step(0);
+        if (!eat)
+        {
+            // Let go off the pedestal: it falls; a finger that grabbed it again would hold it up.
+            _leaveUntil = _game.Frames + 240;
+        }
         if (eat)
         {
-            _lastEaten = item.SupplyType;
+            _lastEaten = delivered;
         }
         return true;
     }
@@ -356,7 +377,7 @@ internal sealed class Player
         {
             if (_reportedDay != 0)
             {
-                _report($"day {d.Day - 1,3}: money {d.Point,6} level {d.Level,2} HP {d.HP,3} Grow {d.Grow,3} Love {d.Love,3} Immunity {d.Immunity,3} reserve {d.LeftToDrain,2} ate {_lastEaten?.ToString() ?? "-"}{(_testDay == d.Day - 1 ? " +test" : "")}");
+                _report($"day {d.Day - 1,3}: money {d.Point,6} level {d.Level,2} HP {d.HP,3} Grow {d.Grow,3} Love {d.Love,3} Immunity {d.Immunity,3} watch {d.Love_Watch,3} reserve {d.LeftToDrain,2} ate {_lastEaten?.ToString() ?? "-"}{(_testDay == d.Day - 1 ? " +test" : "")}");
             }
             _reportedDay = d.Day;
             _lastEaten = null;

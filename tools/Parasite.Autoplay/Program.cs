@@ -65,6 +65,11 @@ internal static class Program
     {
         var watch = Stopwatch.StartNew();
         using var game = new HeadlessGame(language, options.Seed);
+        if (options.State is { } state)
+        {
+            // A prepared slot stands in for the weeks before it; the rest is played as usual.
+            Parasite.Core.PreparedState.Load(state).WriteInto(Parasite.Core.DataCR.Instance);
+        }
         var player = new Player(game, new SteeringStrategy(ending, options.Seed), options.Report ? l => Console.WriteLine("  " + l) : null);
         var outcome = player.Run(options.MaxFrames);
         watch.Stop();
@@ -82,7 +87,7 @@ internal static class Program
 
 internal sealed class AutoplayOptions
 {
-    public const string Usage = "usage: Parasite.Autoplay (--ending ED01..ED10 | --all | --monkey FRAMES) [--lang en|ja] [--seed N] [--report] [--max-frames N]";
+    public const string Usage = "usage: Parasite.Autoplay (--ending ED01..ED10 | --all | --monkey FRAMES) [--lang en|ja] [--seed N] [--report] [--max-frames N] [--state FILE]";
 
     public EndingType Ending { get; private set; } = EndingType.ED02;
     public bool All { get; private set; }
@@ -91,6 +96,7 @@ internal sealed class AutoplayOptions
     public bool Report { get; private set; }
     public long MaxFrames { get; private set; } = Program.DefaultMaxFrames;
     public long Monkey { get; private set; }
+    public string? State { get; private set; }
 
     public static bool TryParse(IReadOnlyList<string> args, out AutoplayOptions options, out string error)
     {
@@ -142,6 +148,14 @@ internal sealed class AutoplayOptions
                         return false;
                     }
                     options.Monkey = monkey;
+                    break;
+                case "--state":
+                    if (Next() is not { Length: > 0 } path || !File.Exists(path))
+                    {
+                        error = "--state must name an existing state file";
+                        return false;
+                    }
+                    options.State = path;
                     break;
                 case "--max-frames":
                     if (!long.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var max) || max < 1)
