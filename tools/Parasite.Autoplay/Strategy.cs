@@ -112,11 +112,11 @@ internal sealed class SteeringStrategy : IStrategy
         bool Affordable(SupplyType t) => Data(t) is { } s && SupplyPrice.GetPrice(s) <= data.Point;
         // The transceiver's next order, while this ending wants more of them; the last one waits for what the
         // ending needs before it.
-        if (nextChain is { } chain && taken < ChainWanted && unlocked.Contains(chain) && Affordable(chain)
-            && (taken < 5 || _target != EndingType.ED09 || data.IsFlagOn(FlagType.Persuasion))
-            && data.HP + (Data(ToxinOf(Transceivers[taken])!.Value)?.Life ?? 0) > 3)
+        var chainWanted = nextChain is not null && taken < ChainWanted && (taken < 5 || _target != EndingType.ED09 || data.IsFlagOn(FlagType.Persuasion));
+        var hpForChain = taken < Transceivers.Length && data.HP + (Data(ToxinOf(Transceivers[taken])!.Value)?.Life ?? 0) > 3;
+        if (chainWanted && hpForChain && unlocked.Contains(nextChain!.Value) && Affordable(nextChain.Value))
         {
-            return chain;
+            return nextChain.Value;
         }
         if (_target == EndingType.ED01 && unlocked.Contains(SupplyType.LivingChikin) && !data.IsFlagOn(FlagType.LivingChickenShow)
             && Affordable(SupplyType.LivingChikin))
@@ -140,7 +140,8 @@ internal sealed class SteeringStrategy : IStrategy
             {
                 continue;
             }
-            var lifeWeight = data.HP < 15 ? 1.0f : 0.05f;
+            // The next toxin would take more life than the host has: build it up first.
+            var lifeWeight = chainWanted && !hpForChain ? 2f : data.HP < 15 ? 1.0f : 0.05f;
             var score = w.Grow * s.Grow + w.Love * s.Love + w.Immunity * s.Immunity + w.Watch * s.Love_Watch + lifeWeight * s.Life
                 - 0.002f * SupplyPrice.GetPrice(s) + (float)_random.NextDouble() * 0.5f;
             if (score > bestScore)
