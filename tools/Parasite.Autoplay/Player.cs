@@ -40,6 +40,7 @@ internal sealed class Player
     private int _testDay;
     private int _talkDay;
     private long _leaveUntil;
+    private SupplyType? _lastOrdered;
     private readonly List<string> _tests = new();
 
     public Player(HeadlessGame game, IStrategy strategy, Action<string>? report = null)
@@ -62,7 +63,7 @@ internal sealed class Player
         {
             if (Reached() is { } ending)
             {
-                return new Outcome(true, ending, $"{ending} reached on day {Data.Day} after {_game.Frames} frames", null);
+                return new Outcome(true, ending, $"{ending} reached on day {Data.Day} after {_game.Frames} frames", Where());
             }
             var acted = ActOnce();
             if (!acted)
@@ -317,6 +318,7 @@ internal sealed class Player
             _game.Host.Drag(v, v - new Vector2(0, dy), 12);
             return true;
         }
+        _lastOrdered = choice;
         return Tap(rect, "order " + choice);
     }
 
@@ -377,10 +379,11 @@ internal sealed class Player
         {
             if (_reportedDay != 0)
             {
-                _report($"day {d.Day - 1,3}: money {d.Point,6} level {d.Level,2} HP {d.HP,3} Grow {d.Grow,3} Love {d.Love,3} Immunity {d.Immunity,3} watch {d.Love_Watch,3} reserve {d.LeftToDrain,2} ate {_lastEaten?.ToString() ?? "-"}{(_testDay == d.Day - 1 ? " +test" : "")}");
+                _report($"day {d.Day - 1,3}: money {d.Point,6} level {d.Level,2} HP {d.HP,3} Grow {d.Grow,3} Love {d.Love,3} Immunity {d.Immunity,3} watch {d.Love_Watch,3} reserve {d.LeftToDrain,2} ordered {_lastOrdered?.ToString() ?? "-"} ate {_lastEaten?.ToString() ?? "-"}{(_testDay == d.Day - 1 ? " +test" : "")}");
             }
             _reportedDay = d.Day;
             _lastEaten = null;
+            _lastOrdered = null;
         }
     }
 
@@ -391,6 +394,7 @@ internal sealed class Player
             _watch.Describe(),
             "talks: " + string.Join(" > ", _talks.TakeLast(8)),
             "tests: " + string.Join(", ", _tests.TakeLast(4)),
+            "flags: " + (GameWorld.Current is null ? "-" : string.Join(" ", Data.ListFlags)),
             "last inputs: " + string.Join(" | ", _lastInputs),
             "last log: " + string.Join(" | ", _game.Host.LogCapture.Entries.TakeLast(8).Select(e => $"{e.Level}: {e.Message}")),
         };

@@ -51,12 +51,13 @@ internal sealed class SteeringStrategy : IStrategy
 
     public EndingType Target => _target;
 
-    /// <summary>How many transceivers this ending wants taken (the first comes by itself on day 5).</summary>
+    /// <summary>How many transceivers this ending wants taken (the first comes by itself on day 5; each after-talk
+    /// from the second on hands over one device: the third device comes with the fourth transceiver).</summary>
     private int ChainWanted => _target switch
     {
-        EndingType.ED01 => 3,
+        EndingType.ED01 => 4,
         EndingType.ED07 or EndingType.ED08 or EndingType.ED09 => 6,
-        EndingType.ED10 => 4,
+        EndingType.ED10 => 5,
         _ => 1,
     };
 
@@ -90,7 +91,7 @@ internal sealed class SteeringStrategy : IStrategy
         float Up(int value, int goal) => value < goal ? 1.2f : 0.1f;
         float Down(int value, int below) => value > below ? -1f : 0f;
         // Endings decided by the transceiver or the left arm must not reach the growth limit first.
-        var holdGrowth = d.Grow > 80 ? -1.5f : 0.2f;
+        var holdGrowth = d.Grow > 80 ? -1.5f : d.Grow < 30 ? 1f : 0.2f;
         return _target switch
         {
             EndingType.ED01 => (ReadyForEnding(d) ? 1f : d.Grow > 90 ? -1f : 0.3f, Up(d.Love, 90), Up(d.Immunity, 90), 0f),
@@ -99,8 +100,8 @@ internal sealed class SteeringStrategy : IStrategy
             EndingType.ED04 => (1f, Down(d.Love, 60), Down(d.Immunity, 60), 0f),
             EndingType.ED05 => (-1f, Up(d.Love, 62), 0.2f, 0f),
             EndingType.ED06 => (-1f, Down(d.Love, 40), 0.2f, 0f),
-            EndingType.ED09 => (holdGrowth, 0.3f, 0.3f, Up(d.Love_Watch, 90)),
-            EndingType.ED10 => (holdGrowth, 0.3f, Up(d.Immunity, 101) * 1.5f, Up(d.Love_Watch, 90)),
+            EndingType.ED09 => (holdGrowth, 0.1f, 0.3f, Up(d.Love_Watch, 90) * 2f),
+            EndingType.ED10 => (holdGrowth, 0.1f, Up(d.Immunity, 100) * 1.5f, Up(d.Love_Watch, 90) * 2f),
             _ => (holdGrowth, 0.4f, 0.4f, 0f),
         };
     }
