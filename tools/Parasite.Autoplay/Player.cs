@@ -108,7 +108,18 @@ internal sealed class Player
         {
             return false;
         }
-        if (PressIfReady(UIType.PanelGameQuitConfirm, "ButtonBack"))
+        if (PressIfReady(UIType.PanelGameQuitConfirm, "ButtonBack") || PressIfReady(UIType.PanelSkip, "ButtonCancel"))
+        {
+            return true;
+        }
+        if (_game.World.FindComponent<Parasite.Stage.Props.HakikuraPushable01CR>() is { AllowTouch: true })
+        {
+            // The device waits for a push: a touch anywhere.
+            _game.Host.Tap(new Vector2(360f, 640f));
+            return Count("push the device");
+        }
+        if (ui.GetShowing(UIType.PanelFlagCheck) is Parasite.Ending.Branch.PanelFlagCheckCR flagCheck && !flagCheck.IsRemoving
+            && PickMemory(flagCheck))
         {
             return true;
         }
@@ -320,6 +331,26 @@ internal sealed class Player
         }
         _lastOrdered = choice;
         return Tap(rect, "order " + choice);
+    }
+
+    // The memories that count, as a player who has read the hints picks them; scrolled into view first.
+    private bool PickMemory(Parasite.Ending.Branch.PanelFlagCheckCR panel)
+    {
+        var wanted = panel.Buttons.FirstOrDefault(b => !b.Pushed && _strategy.PickMemory(b.FlagType) && b.Button is { CanClick: true });
+        if (wanted is null)
+        {
+            return false;
+        }
+        var rect = wanted.GetComponent<RectTransform>()!;
+        if (panel.Scroll is { } scroll && scroll.GetComponent<RectTransform>() is { } view && !Inside(view, rect))
+        {
+            var v = HeadlessGame.ScreenCentre(view);
+            var dy = Math.Clamp(HeadlessGame.ScreenCentre(rect).Y - v.Y, -150f, 150f);
+            Remember("scroll memories");
+            _game.Host.Drag(v, v - new Vector2(0, dy), 12);
+            return true;
+        }
+        return Tap(rect, "memory " + wanted.FlagType);
     }
 
     private static bool Inside(RectTransform view, RectTransform item)

@@ -18,6 +18,9 @@ internal interface IStrategy
 
     /// <summary>Whether to earn money in a test before today's order.</summary>
     bool TakeTest(DataCR data);
+
+    /// <summary>Whether to pick this memory in the memory check.</summary>
+    bool PickMemory(FlagType flag);
 }
 
 internal enum LeftArmChoice
@@ -221,4 +224,7 @@ internal sealed class SteeringStrategy : IStrategy
     }
 
     public bool TakeTest(DataCR data) => data.Point < 600;
+
+    // Only the memories that count, so the goodwill is not spent on others.
+    public bool PickMemory(FlagType flag) => Parasite.Core.Rules.Constants.TargetFlags.Contains(flag);
 }
