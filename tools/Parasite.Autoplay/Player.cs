@@ -51,6 +51,8 @@ internal sealed class Player
         _watch = new ScreenWatch(game, _talks);
     }
 
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") == "1";
+
     private static DataCR Data => DataCR.Instance;
 
     private MainScene_UICR? UI => _game.UI;
@@ -387,6 +389,10 @@ internal sealed class Player
     private void Remember(string what)
     {
         _lastInputs.Enqueue($"{_game.Frames}: {what}");
+        if (Trace)
+        {
+            Console.WriteLine($"input {_game.Frames}: {what} [{string.Join(",", _game.ShowingPanels())}]");
+        }
         while (_lastInputs.Count > 12)
         {
             _lastInputs.Dequeue();
