@@ -245,6 +245,11 @@ public sealed class AdController : Component
             owner.World.Log.Info("Reward ad failed to show with error: " + error);
             Time_AdLastShow = DateTime.Now;
             owner.Report(AdsShowResultType.Failed);
+            // An ad that could not show and is spent would otherwise be held for good: no check replaces a held ad.
+            if (Ad is { IsLoaded: false })
+            {
+                owner.RequestAndLoadRewardedAd();
+            }
         });
 
         public void OnClosed() => Post(() =>

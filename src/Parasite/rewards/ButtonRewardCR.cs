@@ -18,7 +18,7 @@ namespace Parasite.Rewards;
 public sealed class ButtonRewardCR : UIBase
 {
     public const string IconSprite = "ButtonReward_Icon";
-    public static readonly Vector2 Place = new(140f, -170f);
+    public static readonly Vector2 Place = new(140f, -270f);
 
     /// <summary>Days after a granted reserve favour before it is offered again.</summary>
     public const int LeftToDrainAddInterval = 2;

@@ -207,8 +207,8 @@ public class ButtonRewardLoopCR : Component
     public static ButtonRewardLoopCR Create(GameObject root, string name, Vector2 position, Action onClick)
     {
         var button = PanelTemplate.Button(root, name, position, Size, Color.White, onClick);
-        var main = GaugeParts.Text(button.GameObject, "TextMain", new Vector2(-50f, 2f), new Vector2(164f, 64f), TypeScale.Body, PanelStyle.Ink, TextAlign.MiddleLeft, wrap: true);
-        var condition = GaugeParts.Text(button.GameObject, "TextCondition", new Vector2(82f, 2f), new Vector2(104f, 30f), TypeScale.Body, PanelCreditCR.Faint);
+        var main = GaugeParts.Text(button.GameObject, "TextMain", new Vector2(-44f, 2f), new Vector2(140f, 64f), TypeScale.Body, PanelStyle.Ink, TextAlign.MiddleLeft, wrap: true);
+        var condition = GaugeParts.Text(button.GameObject, "TextCondition", new Vector2(78f, 2f), new Vector2(100f, 30f), TypeScale.Body, PanelCreditCR.Faint);
         ButtonLook.Apply(button, MenuParts.KeySprite, label: main);
         var loop = button.GameObject.AddComponent<ButtonRewardLoopCR>(b =>
         {

@@ -37,10 +37,11 @@ public sealed class PanelSponsorBreakCR : UIBase
 
     public Button? ButtonClose { get; set; }
 
-    public static Template Template() => PanelTemplate.For<PanelSponsorBreakCR>(UIType.PanelSponsorBreak)
+    // The sponsor break is the lab's own advert, so it takes the panel kind of the game's advert tie-in.
+    public static Template Template() => PanelTemplate.For<PanelSponsorBreakCR>(UIType.ADRenkei)
         .FullScreen()
         .Frame(new Color(0.08f, 0.06f, 0.12f, 0.82f))
-        .Controller(() => StandardControllers.ItemsParent())
+        .Controller(() => StandardControllers.ShowHideDestroy(new ShowHideOptions { AppearSeconds = 0.3f, HiddenScale = 0.9f }, "PanelSponsorBreak"))
         .Content((root, panel) =>
         {
             var ink = PanelStyle.Ink;

@@ -32,7 +32,7 @@ public static class RewardsStage
     public static void Build(World world, GameObject root, MainSceneParam param, MainSceneCR main)
     {
         var ui = param.UICR;
-        ui?.Register(UIType.PanelSponsorBreak, PanelSponsorBreakCR.Template());
+        ui?.Register(UIType.ADRenkei, PanelSponsorBreakCR.Template());
         var ads = world.CreateObject("AdController", root).AddComponent<AdController>(a =>
         {
             a.MainScene = main;

@@ -27,7 +27,7 @@ public sealed class SponsorBreakAd(MainScene_UICR ui, IRewardedAdListener listen
         {
             return;
         }
-        if (!ui.Param.Templates.ContainsKey(UIType.PanelSponsorBreak))
+        if (!ui.Param.Templates.ContainsKey(UIType.ADRenkei))
         {
             listener.OnFailedToLoad("no sponsor break panel");
             return;
@@ -42,7 +42,7 @@ public sealed class SponsorBreakAd(MainScene_UICR ui, IRewardedAdListener listen
         {
             return;
         }
-        if (!IsLoaded || ui.ShowUI(UIType.PanelSponsorBreak) is not PanelSponsorBreakCR panel)
+        if (!IsLoaded || ui.ShowUI(UIType.ADRenkei) is not PanelSponsorBreakCR panel)
         {
             listener.OnFailedToShow(IsLoaded ? "the sponsor break panel did not open" : "not loaded");
             return;

@@ -119,9 +119,9 @@ public sealed class EndingListSceneTests
         SubMenuTests.TapKey(game, confirm.ButtonHint!);
         Assert.False(confirm.IsShow());
         Assert.False(game.UI.IsShowing(UIType.PanelEndingHint));
-        game.PlayTalksUntil(() => game.UI.GetShowing(UIType.PanelSponsorBreak) is Parasite.Rewards.PanelSponsorBreakCR { Watched: true }, 60 * 40,
+        game.PlayTalksUntil(() => game.UI.GetShowing(UIType.ADRenkei) is Parasite.Rewards.PanelSponsorBreakCR { Watched: true }, 60 * 40,
             "the sponsor break is watched to its end");
-        var sponsor = (Parasite.Rewards.PanelSponsorBreakCR)game.UI.GetShowing(UIType.PanelSponsorBreak)!;
+        var sponsor = (Parasite.Rewards.PanelSponsorBreakCR)game.UI.GetShowing(UIType.ADRenkei)!;
         Assert.False(game.UI.IsShowing(UIType.PanelEndingHint));
         SubMenuTests.TapKey(game, sponsor.ButtonClose!);
         game.PlayTalksUntil(() => game.UI.IsShowing(UIType.PanelEndingHint), 60 * 20, "the hint opens after the break");

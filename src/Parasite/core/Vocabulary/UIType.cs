@@ -108,5 +108,4 @@ public enum UIType
     PanelLastImage = 104,
     PanelLanguage = 105,
     PanelGameQuitConfirm = 106,
-    PanelSponsorBreak = 201,
 }

@@ -121,7 +121,7 @@ public sealed class PanelEndingHintCR : MenuPanelBase
 }
 
 /// <summary>One condition of a hint: its number, met or not, and what it asks.</summary>
-public sealed class EndingHintConditionCR : UIAnimator_Base
+public sealed class EndingHintConditionCR : EndingListItem
 {
     public const string RowSprite = "EndingHint_Row";
     public static readonly Vector2 Size = new(288f, 60f);
@@ -129,8 +129,6 @@ public sealed class EndingHintConditionCR : UIAnimator_Base
     /// <summary>Green and red as the hint's state colours, deepened enough to read on the paper.</summary>
     public static readonly Color Met = new(0f, 0.62f, 0.2f);
     public static readonly Color NotMet = new(0.85f, 0.1f, 0.12f);
-
-    public Animator? Animator { get; set; }
 
     public Label? TextNo { get; set; }
 
@@ -147,14 +145,13 @@ public sealed class EndingHintConditionCR : UIAnimator_Base
             i.Sprite = parent.World.Assets.GetSprite(RowSprite);
             i.RaycastTarget = false;
         });
-        obj.AddComponent<CanvasGroup>();
         var no = GaugeParts.Text(obj, "TextNo", new Vector2(-62f, 14f), new Vector2(148f, 26f), TypeScale.Body, PanelCreditCR.Faint, TextAlign.MiddleLeft);
         var state = GaugeParts.Text(obj, "TextCondition", new Vector2(80f, 14f), new Vector2(112f, 26f), TypeScale.Body, ink, TextAlign.MiddleRight);
         var main = GaugeParts.Text(obj, "TextMain", new Vector2(0f, -14f), new Vector2(272f, 28f), TypeScale.Body, ink);
         main.BestFit = true;
         main.MaxFontSize = TypeScale.Body;
         main.MinFontSize = TypeScale.Body;
-        var animator = obj.AddComponent<Animator>(a => a.Controller = StandardControllers.Item(new ShowHideOptions { HiddenScale = 0.96f }));
+        var animator = AddItemAnimator(obj);
         return obj.AddComponent<EndingHintConditionCR>(r =>
         {
             r.Animator = animator;
@@ -162,16 +159,5 @@ public sealed class EndingHintConditionCR : UIAnimator_Base
             r.TextCondition = state;
             r.TextMain = main;
         });
-    }
-
-    public override void StartDrawing() => Animator?.SetBool(UIBase.ShowParameter, true);
-
-    public override void Hide() => Animator?.SetBool(UIBase.ShowParameter, false);
-
-    protected override void Awake()
-    {
-        base.Awake();
-        Animator?.On("OnStartTextDrawing", () => { });
-        Animator?.On("OnStartHiding", () => { });
     }
 }

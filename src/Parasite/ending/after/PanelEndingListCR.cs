@@ -35,7 +35,7 @@ public sealed class PanelEndingListCR : MenuPanelBase
         panel.Contents = GaugeParts.Rect(root, "Contents", Vector2.Zero, MenuParts.PanelSize);
         PanelParts.Text(root, "RatioLabel", "EndingList_Ratio", new Vector2(-56f, -190f), new Vector2(140f, 30f), TypeScale.Body, PanelStyle.Ink)
             .Alignment = TextAlign.MiddleRight;
-        panel.WriterRatio = GaugeParts.Text(root, "WriterRatio", new Vector2(64f, -190f), new Vector2(90f, 30f), TypeScale.Title, PanelStyle.Ink,
+        panel.WriterRatio = GaugeParts.Text(root, "WriterRatio", new Vector2(64f, -190f), new Vector2(90f, 30f), TypeScale.Body, PanelStyle.Ink,
             TextAlign.MiddleLeft);
         MenuParts.Key(root, "ButtonBack", "Back", new Vector2(0f, -232f), panel.OnButtonBackPushed);
     });
@@ -120,12 +120,10 @@ public sealed class PanelEndingListCR : MenuPanelBase
 }
 
 /// <summary>A row of the ending list: the ending's number and its title (or "???"); it comes in with the list.</summary>
-public sealed class ButtonEndingListCR : UIAnimator_Base
+public sealed class ButtonEndingListCR : EndingListItem
 {
     public static readonly Vector2 Size = new(284f, 34f);
     public static readonly Color LockedInk = new(0.45f, 0.42f, 0.52f);
-
-    public Animator? Animator { get; set; }
 
     public Button? Button { get; set; }
 
@@ -139,22 +137,16 @@ public sealed class ButtonEndingListCR : UIAnimator_Base
 
     public static ButtonEndingListCR Create(GameObject parent, EndingType endingType, bool isUnlocked, Vector2 position, Action onClick)
     {
-        var button = MenuParts.Key(parent, "Button" + endingType, "", position, onClick, out var title, Size);
-        var titleRect = title.GetComponent<RectTransform>()!;
-        titleRect.AnchoredPosition = new Vector2(38f, 2f);
-        titleRect.SizeDelta = new Vector2(196f, 26f);
-        title.Alignment = TextAlign.MiddleLeft;
-        title.BestFit = true;
-        title.MaxFontSize = TypeScale.Body;
-        title.MinFontSize = TypeScale.Body;
-        title.Text = EndingText.Title(endingType, isUnlocked);
-        title.Color = isUnlocked ? PanelStyle.Ink : LockedInk;
-        var no = GaugeParts.Text(button.GameObject, "TextNo", new Vector2(-98f, 2f), new Vector2(72f, 26f), TypeScale.Body, PanelStyle.Ink,
+        // The key's own label stays empty: the number and the title sit side by side on its face.
+        var button = MenuParts.Key(parent, "Button" + endingType, "", position, onClick, Size);
+        var no = GaugeParts.Text(button.GameObject, "TextNo", new Vector2(-94f, 2f), new Vector2(80f, 26f), TypeScale.Body, PanelStyle.Ink,
             TextAlign.MiddleLeft);
         no.Text = EndingText.ListNo(endingType);
+        var title = GaugeParts.Text(button.GameObject, "TextTitle", new Vector2(40f, 2f), new Vector2(188f, 26f), TypeScale.Body,
+            isUnlocked ? PanelStyle.Ink : LockedInk, TextAlign.MiddleLeft);
+        title.Text = EndingText.Title(endingType, isUnlocked);
         var obj = button.GameObject;
-        obj.AddComponent<CanvasGroup>();
-        var animator = obj.AddComponent<Animator>(a => a.Controller = StandardControllers.Item(new ShowHideOptions { HiddenScale = 0.96f }));
+        var animator = AddItemAnimator(obj);
         return obj.AddComponent<ButtonEndingListCR>(b =>
         {
             b.Animator = animator;
@@ -164,17 +156,5 @@ public sealed class ButtonEndingListCR : UIAnimator_Base
             b.EndingType = endingType;
             b.IsUnlocked = isUnlocked;
         });
-    }
-
-    public override void StartDrawing() => Animator?.SetBool(UIBase.ShowParameter, true);
-
-    public override void Hide() => Animator?.SetBool(UIBase.ShowParameter, false);
-
-    // The texts are written whole; the row has nothing to do as it comes in or goes.
-    protected override void Awake()
-    {
-        base.Awake();
-        Animator?.On("OnStartTextDrawing", () => { });
-        Animator?.On("OnStartHiding", () => { });
     }
 }

@@ -42,7 +42,7 @@ public sealed class EndingBranchCR : Component
         Talk(TalkDataType.StartEndingBranchCheck_GrowMax, TalkFinishEvent.StartEDBranch_LoveCheck);
     }
 
-    public void LoveCheck() => OpenCheck(UIType.PanelLoveCheck, Data.Love, Constants.LoveCheckValue);
+    public bool LoveCheck() => OpenCheck(UIType.PanelLoveCheck, Data.Love, Constants.LoveCheckValue);
 
     public void OnPanelLoveCheckAnimationFinished(bool success)
     {
@@ -58,7 +58,7 @@ public sealed class EndingBranchCR : Component
         Main?.Talk(TalkDataType.LoveCheckFailed);
     }
 
-    public void ImmunityCheck() => OpenCheck(UIType.PanelImmunityCheck, Data.Immunity, Constants.ImmunityCheckValue);
+    public bool ImmunityCheck() => OpenCheck(UIType.PanelImmunityCheck, Data.Immunity, Constants.ImmunityCheckValue);
 
     public void OnPanelImmunityCheckAnimationFinished(bool success)
     {
@@ -75,7 +75,7 @@ public sealed class EndingBranchCR : Component
     // ---- Endings 3 and 4 ----
 
     /// <summary>The whiteout after a failed love check is white.</summary>
-    public void ImmunityCheck_ED0304() => OpenCheck(UIType.PanelImmunityCheck_ED0304, Data.Immunity, Constants.ImmunityCheckValue);
+    public bool ImmunityCheck_ED0304() => OpenCheck(UIType.PanelImmunityCheck_ED0304, Data.Immunity, Constants.ImmunityCheckValue);
 
     public void OnPanelImmunityCheckAnimationFinished_ED0304(bool success)
     {
@@ -102,6 +102,7 @@ public sealed class EndingBranchCR : Component
         if (PanelFlagCheck is not { } panel)
         {
             // Without the panel the check cannot be played: it counts as given up.
+            World.Log.Warning("The memory check cannot be shown: it counts as given up.");
             Decide(TalkDataType.ED02);
             return;
         }
@@ -174,16 +175,22 @@ public sealed class EndingBranchCR : Component
         }
     }
 
-    /// <summary>Ending 1 plays out through the supply event: the living chicken is delivered to be eaten.</summary>
-    public void StartED01()
+    /// <summary>Ending 1 plays out through the supply event: the living chicken is delivered to be eaten. False when
+    /// it cannot be put on the pedestal.</summary>
+    public bool StartED01()
     {
         if (Main?.Param.SupplyEvent is not { IsAlive: true } supply)
         {
             Main?.NotBuilt("the supply event");
-            return;
+            return false;
         }
         supply.CreateSupply(SupplyType.LivingChikin_ED01);
+        if (supply.Supply?.SupplyType != SupplyType.LivingChikin_ED01)
+        {
+            return false;
+        }
         supply.SupplyItemAppear();
+        return true;
     }
 
     // ---- Growth at its minimum ----
@@ -197,17 +204,20 @@ public sealed class EndingBranchCR : Component
         main?.Talk(TalkDataType.ED0506BlanchStart);
     }
 
-    public void LoveCheck_ED0506() => OpenCheck(UIType.PanelLoveCheck_ED0506, Data.Love, Constants.LoveCheckValue_ED0506);
+    public bool LoveCheck_ED0506() => OpenCheck(UIType.PanelLoveCheck_ED0506, Data.Love, Constants.LoveCheckValue_ED0506);
 
     public void OnPanelLoveCheck_ED0506AnimationFinished(bool success) =>
         Main?.Talk(success ? TalkDataType.ED05_Alive_AtLove : TalkDataType.ED06_Alive_NoLove);
 
-    private void OpenCheck(UIType type, int value, int threshold)
+    /// <summary>Opens the check with the slot's value now; false when it cannot be shown.</summary>
+    private bool OpenCheck(UIType type, int value, int threshold)
     {
-        if (Main?.Param.UICR?.ShowUI(type) is PanelCheckBase panel)
+        if (Main?.Param.UICR?.ShowUI(type) is not PanelCheckBase panel)
         {
-            panel.Init(value >= threshold, value);
+            return false;
         }
+        panel.Init(value >= threshold, value);
+        return true;
     }
 
     private void Decide(TalkDataType ending)

@@ -132,9 +132,9 @@ public sealed class PanelFlagCheckCR : PanelAnimationBase_SubMenu
         var first = !button.Pushed;
         button.Pushed = true;
         button.PlayReaction();
+        // The branch answers the first push with its own sound.
         if (first)
         {
-            SE(SoundCR.SoundType.ButtonPushed);
             MainSceneCR.Instance?.Param.EndingBranch?.OnFlagCheckButtonPushed(button.FlagType);
         }
     }

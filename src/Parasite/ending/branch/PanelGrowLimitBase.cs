@@ -49,9 +49,10 @@ public abstract class PanelGrowLimitBase : UIBase
             {
                 root.GetComponent<Image>()!.RaycastTarget = false;
                 GaugeParts.Picture(root, "Band", BandSprite, Vector2.Zero, new Vector2(360f, 180f), tint).PreserveAspect = false;
-                GaugeParts.Picture(root, "Icon", icon, new Vector2(-150f, 18f), new Vector2(44f, 52f));
+                GaugeParts.Picture(root, "Icon", icon, new Vector2(-146f, 20f), new Vector2(44f, 52f));
                 // One size only: a fitted size between the grid's steps would blur the pixel font.
-                GaugeParts.Caption(root, "Word", wordId, new Vector2(24f, 22f), new Vector2(296f, 56f), TypeScale.Title * 2f, tint, TypeScale.Title * 2f);
+                GaugeParts.Caption(root, "Word", wordId, new Vector2(28f, 22f), new Vector2(288f, 56f), TypeScale.Title * 2f, tint, TypeScale.Title * 2f,
+                    TextAlign.MiddleLeft);
                 GaugeParts.Caption(root, "Desc", descId, new Vector2(0f, -38f), new Vector2(330f, 40f), TypeScale.Body,
                     new Color(0.93f, 0.95f, 0.96f), TypeScale.Body);
             })

@@ -43,7 +43,12 @@ public sealed class PanelWhiteOut_ED0304CR : UIBase
             return;
         }
         _whiteOut = true;
-        MainSceneCR.Instance?.Param.EndingBranch?.ImmunityCheck_ED0304();
+        if (MainSceneCR.Instance?.Param.EndingBranch?.ImmunityCheck_ED0304() != true)
+        {
+            // Without its check the white would never lift: back to the menu.
+            Close();
+            MainSceneCR.Instance?.MainMenu_NoCheckEvent();
+        }
     }
 
     /// <summary>Closing fades the white away rather than cutting it.</summary>

@@ -1,4 +1,5 @@
 using Engine;
+using Parasite.Core;
 using Parasite.Core.Vocabulary;
 using Parasite.Scene.Main;
 using Parasite.Stage.Parasite;
@@ -58,6 +59,15 @@ public sealed partial class EndingEventCR : Component
             background.Opened = events.PanelWhiteOut_Escape_Appear;
         }
         return events;
+    }
+
+    // A skipped talk will never run the pages that deal with the erasers, so they go with the skip.
+    protected override void Start()
+    {
+        if (Param?.FukidashiManager is { } manager)
+        {
+            manager.SkipStarted += Eraser_Hack;
+        }
     }
 
     // ---- Erasers and the pushable device (kept by their own stage events) ----
@@ -192,6 +202,26 @@ public sealed partial class EndingEventCR : Component
         }
         panel.Phase = phase;
         return true;
+    }
+
+    // ---- Testing: bound only to developer controls ----
+
+    public void UnlockAllEnding()
+    {
+        foreach (var ending in Enum.GetValues<EndingType>())
+        {
+            DataCR.Instance.AddEndingUnlocked(ending);
+        }
+        World.Log.Info("Unlock All Endings");
+    }
+
+    public void LockAllEnding()
+    {
+        foreach (var ending in Enum.GetValues<EndingType>())
+        {
+            DataCR.Instance.RemoveEndingUnlocked(ending);
+        }
+        World.Log.Info("Lock All Endings");
     }
 
     // ---- The exit ----

@@ -388,7 +388,7 @@ public sealed class SupplyMenuCR : PanelAnimationBase
     {
         base.Update();
         StepAsideForTalks();
-        if (TranceiverHintSec <= 998 && !ButtonHintExist && IsAllowRewardOff)
+        if (TranceiverHintSec <= 998 && !ButtonHintExist && Rewards.AdController.RewardReady(MainSceneCR.Instance?.Param))
         {
             ButtonHintExist = true;
         }

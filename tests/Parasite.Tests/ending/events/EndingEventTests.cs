@@ -196,5 +196,73 @@ public class EndingEventTests : EventsHost
         Assert.Equal([TalkDataType.ED01], _started);
     }
 
+    [Fact]
+    public void Skipping_a_talk_hacks_the_erasers_on_stage()
+    {
+        var erasers = Main.Param.Erasers!;
+        erasers.Eraser_Appear(3);
+        var before = erasers.ListEraser.ToList();
+        var talk = new TalkData();
+        talk.AddPage(new Page { Text = "a", Speaker = CharactorType.Parasite });
+        talk.AddPage(new Page { Text = "b", Speaker = CharactorType.Parasite });
+        Manager.Talk(talk);
+        Host.Step(5);
+        Assert.Equal(3, erasers.ListEraser.Count);
+
+        Manager.SkipTalk();
+        Assert.Empty(erasers.ListEraser);
+        Assert.True(Host.StepUntil(() => before.All(e => !e.IsAlive), 300), "the hacked erasers never left");
+    }
+
+    [Fact]
+    public void The_staff_roll_credits_the_game_its_font_and_every_library_rises_and_removes_itself()
+    {
+        Receiver.FukidashiEventExecute(FukidashiEventType.PanelStaffRoll);
+        var roll = UI.GetShowing(UIType.PanelStafRoll)!;
+        Host.Step(2);
+        var texts = roll.GameObject.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
+        foreach (var entry in Parasite.Menus.PanelCreditCR.Font.Concat(Parasite.Menus.PanelCreditCR.Libraries))
+        {
+            Assert.Contains(entry.Name, texts);
+            Assert.Contains(entry.License, texts);
+        }
+        Assert.Contains(TextLoader.Instance.GetString("Credit_MadeBy"), texts);
+
+        var rows = roll.Transform.Find(PanelStaffRollCR.RollName)!.Transform;
+        var start = rows.LocalPosition.Y;
+        Host.Step(300);
+        Assert.True(rows.LocalPosition.Y > start + 200f, "the roll did not rise");
+        Assert.True(Host.StepUntil(() => !roll.IsAlive, (int)(PanelStaffRollCR.Seconds * 60)));
+        Assert.False(UI.IsShowing(UIType.PanelStafRoll));
+    }
+
+    [Fact]
+    public void The_certificate_goes_behind_the_talk_with_confetti_and_the_counter_stays_until_its_page_removes_it()
+    {
+        var skip = UI.ShowUI(UIType.PanelSkip)!;
+        Receiver.FukidashiEventExecute(FukidashiEventType.PanelPromotionD_Show);
+        var card = UI.GetShowing(UIType.PanelPromotionD)!;
+        Assert.Same(skip.Transform.Parent, card.Transform.Parent);
+        Assert.True(card.GameObject.SiblingIndex < skip.GameObject.SiblingIndex, "the certificate is over the talk's panels");
+        Assert.NotEmpty(Main.Param.ListParticle);
+        Assert.True(Host.StepUntil(() => !card.IsAlive, (int)(PanelPromotionD.Seconds * 60) + 60));
+
+        Receiver.FukidashiEventExecute(FukidashiEventType.Panel2129_Show);
+        var counter = UI.GetShowing(UIType.Panel2129)!;
+        Host.Step(600);
+        Assert.True(counter.IsAlive && UI.IsShowing(UIType.Panel2129));
+        Receiver.FukidashiEventExecute(FukidashiEventType.Panel2129_Destroy);
+        Assert.True(Host.StepUntil(() => !counter.IsAlive, 120));
+    }
+
+    [Fact]
+    public void Unlocking_and_locking_every_ending_for_testing()
+    {
+        Ending.UnlockAllEnding();
+        Assert.All(Enum.GetValues<EndingType>(), e => Assert.True(Data.IsEndingUnlocked(e)));
+        Ending.LockAllEnding();
+        Assert.All(Enum.GetValues<EndingType>(), e => Assert.False(Data.IsEndingUnlocked(e)));
+    }
+
     private World World() => Host.World;
 }

@@ -53,7 +53,7 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["credits"] = s => s.Alone(UIType.Credit),
         ["contact"] = s => s.Alone(UIType.Contact),
         ["quit question"] = s => s.Show(UIType.PanelGameQuitConfirm),
-        ["sponsor break"] = s => s.Show(UIType.PanelSponsorBreak),
+        ["sponsor break"] = s => s.Show(UIType.ADRenkei),
         ["carry-over"] = s => s.Alone(UIType.PanelRewardLoop),
         ["carry-over unlocked"] = s => (s.Alone(UIType.PanelRewardLoop) as Parasite.Rewards.PanelRewardLoopCR)?.ADSucceed(),
         ["promotion certificate"] = s => s.Show(UIType.PanelPromotionD),
