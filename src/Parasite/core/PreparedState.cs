@@ -128,7 +128,7 @@ public sealed class PreparedState
         var seen = new List<FlagType> { FlagType.FirstSupplyCompleted, FlagType.FirstLeftToDrainCaution };
         (int Day, FlagType Flag)[] byDay =
         [
-            (2, FlagType.StartDay02), (4, FlagType.StartDay04), (5, FlagType.StartDay05), (8, FlagType.Event_DarkDaiza),
+            (2, FlagType.StartDay02), (4, FlagType.StartDay04), (4, FlagType.TalkToLArm_FirstTime), (5, FlagType.StartDay05), (8, FlagType.Event_DarkDaiza),
             (15, FlagType.Event_SuperPower), (25, FlagType.Event_FlashBack),
         ];
         seen.AddRange(byDay.Where(d => g.Day >= d.Day).Select(d => d.Flag));

@@ -1,4 +1,3 @@
-using Parasite.Supply;
 using Parasite.Tests.Content;
 using Parasite.Tests.Ending.Branch;
 
@@ -40,12 +39,15 @@ public sealed class ShippedStateTests : IClassFixture<BuiltTalkLibraries>
     [InlineData("ED09")]
     public void A_transceiver_state_brings_the_last_transceiver_for_the_next_curry(string file)
     {
-        var g = Shipped(file).Record;
-        var delivered = MainScene_SupplyEventCR.GetCorrectSupplyType(SupplyType.Curry, g.ListFlags.Contains(FlagType.Tranceiver_Rejected), g.Day,
-            t => g.SupplyRecord.Count(s => s == t));
-        Assert.Equal(SupplyType.Tranceiver06, delivered);
+        var state = Shipped(file);
+        using var day = new Parasite.Tests.Supply.SupplyDayPlay(store: PreparedSlots.Store(state));
+        day.BootToMainMenu();
+        // What the curry's Go on its supply page starts.
+        day.Event.SupplyEventStart(SupplyType.Curry);
+
+        Assert.Equal(SupplyType.Tranceiver06, day.Event.Supply!.SupplyType);
         // Ending 9 needs the persuaded device; 7 and 8 must not have it, or the last transceiver's talk is ending 9's.
-        Assert.Equal(file == "ED09", g.ListFlags.Contains(FlagType.Persuasion));
+        Assert.Equal(file == "ED09", state.Record.ListFlags.Contains(FlagType.Persuasion));
     }
 
     [Fact]
