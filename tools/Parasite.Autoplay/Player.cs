@@ -120,14 +120,24 @@ internal sealed class Player
             _game.Host.Tap(new Vector2(360f, 640f));
             return Count("push the device");
         }
-        if (ui.GetShowing(UIType.PanelFlagCheck) is Parasite.Ending.Branch.PanelFlagCheckCR flagCheck && !flagCheck.IsRemoving
-            && PickMemory(flagCheck))
+        if (_game.World.FindComponent<Parasite.Ending.Branch.PanelFlagCheckCR>() is { IsRemoving: false } flagCheck && PickMemory(flagCheck))
         {
+            if (Trace && ui.GetShowing(UIType.PanelFlagCheck) is null)
+            {
+                Console.WriteLine("trace: the memory check is on screen but not among the panels shown");
+            }
             return true;
         }
         // What it keeps doing has not moved the game for a while (a refused Go, a tap under a question): try the
         // way back out now and then instead.
         _watch.Update();
+        if (Trace && _watch.StillFor == 600)
+        {
+            foreach (var f in _game.World.FindComponents<Parasite.Ending.Branch.PanelFlagCheckCR>())
+            {
+                Console.WriteLine($"trace: memory check alive {f.IsAlive} removing {f.IsRemoving} shown {f.IsShow()} active {f.GameObject.ActiveInHierarchy} buttons {string.Join(" ", f.Buttons.Select(b => $"{b.FlagType}:{b.Pushed}:{b.Button?.CanClick}"))}");
+            }
+        }
         if (_watch.StillFor > 900 && Unstick())
         {
             return true;
@@ -338,8 +348,8 @@ internal sealed class Player
     // The memories that count, as a player who has read the hints picks them; scrolled into view first.
     private bool PickMemory(Parasite.Ending.Branch.PanelFlagCheckCR panel)
     {
-        var wanted = panel.Buttons.FirstOrDefault(b => !b.Pushed && _strategy.PickMemory(b.FlagType) && b.Button is { CanClick: true });
-        if (wanted is null)
+        var wanted = panel.Buttons.FirstOrDefault(b => !b.Pushed && _strategy.PickMemory(b.FlagType) && b.Button is not null);
+        if (wanted is null || panel.GetComponent<Engine.UI.CanvasGroup>() is { Interactable: false })
         {
             return false;
         }
@@ -352,7 +362,7 @@ internal sealed class Player
             _game.Host.Drag(v, v - new Vector2(0, dy), 12);
             return true;
         }
-        return Tap(rect, "memory " + wanted.FlagType);
+        return wanted.Button is { CanClick: true } && Tap(rect, "memory " + wanted.FlagType);
     }
 
     private static bool Inside(RectTransform view, RectTransform item)
@@ -433,7 +443,7 @@ internal sealed class Player
             "tests: " + string.Join(", ", _tests.TakeLast(4)),
             "flags: " + (GameWorld.Current is null ? "-" : string.Join(" ", Data.ListFlags)),
             "last inputs: " + string.Join(" | ", _lastInputs),
-            "last log: " + string.Join(" | ", _game.Host.LogCapture.Entries.TakeLast(8).Select(e => $"{e.Level}: {e.Message}")),
+            "last log: " + string.Join(" | ", _game.Host.LogCapture.Entries.TakeLast(Trace ? 40 : 8).Select(e => $"{e.Level}: {e.Message}")),
         };
         return string.Join(Environment.NewLine, lines);
     }
