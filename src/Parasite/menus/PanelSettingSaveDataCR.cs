@@ -86,7 +86,13 @@ public sealed class PanelSettingSaveDataCR : MenuPanelBase
         var d = DataCR.Instance;
         d.RewardOff = !d.RewardOff;
         UpdateTextRewardOff();
-        Scene?.Talk(d.RewardOff ? TalkDataType.Caution_ADsWillNotShow : TalkDataType.Caution_ADsWillShow);
+        if (Scene is { } scene)
+        {
+            // Hidden while the left arm speaks, so closing its pages cannot press a key behind them.
+            Hide();
+            scene.Talk(d.RewardOff ? TalkDataType.Caution_ADsWillNotShow : TalkDataType.Caution_ADsWillShow);
+            Rewards.PanelAfterTalk.Show(scene, scene, this);
+        }
     }
 
     public void OnButtonPushedSaveData()

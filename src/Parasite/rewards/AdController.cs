@@ -80,8 +80,6 @@ public sealed class AdController : Component
     /// A later registration for the same kind replaces the earlier one.</summary>
     public void OnResult(ResultEventType kind, Action completed, Action failed) => _results[kind] = (completed, failed);
 
-    public bool HasResult(ResultEventType kind) => _results.ContainsKey(kind);
-
     /// <summary>Starts the service; the main scene calls it once its loading panel has gone.</summary>
     public void Initialize()
     {

@@ -25,9 +25,9 @@ public static class RewardResults
 
         var ui = () => main.Param.UICR;
         ads.OnResult(Kind.PanelNeedleGameResult, () => main.Param.NeedleGameCR?.OnRewardFinished(),
-            () => Failed(main, ui()?.GetShowing(UIType.PanelNeedleGameResult)));
+            () => Failed(ads, main, ui()?.GetShowing(UIType.PanelNeedleGameResult)));
         ads.OnResult(Kind.PanelGameover, () => (ui()?.GetShowing(UIType.PanelGameover) as PanelGameOverCR)?.OnRewardADFinished(),
-            () => Failed(main, ui()?.GetShowing(UIType.PanelGameover)));
+            () => Failed(ads, main, ui()?.GetShowing(UIType.PanelGameover)));
 
         ads.OnResult(Kind.TranceiverHint, () =>
         {
@@ -45,8 +45,9 @@ public static class RewardResults
     private static void Favour(AdController ads, MainSceneCR main, Kind kind, TalkDataType talk, params TalkFinishEvent[] granted) =>
         ads.OnResult(kind, () => main.Talk(talk, granted), () => main.Talk(TalkDataType.FailedADs, [F.MainMenu_NoCheckEvent]));
 
-    // The panel that waited behind the ad comes back, its reward still on offer; without it, the menu.
-    private static void Failed(MainSceneCR main, Scene.Ui.UIBase? panel)
+    // The panel that waited behind the ad comes back, its reward still on offer, once the left arm has said so (taps
+    // that close the talk's pages must not land on its keys); without it, the menu.
+    private static void Failed(AdController ads, MainSceneCR main, Scene.Ui.UIBase? panel)
     {
         if (panel is null)
         {
@@ -54,6 +55,6 @@ public static class RewardResults
             return;
         }
         main.Talk(TalkDataType.FailedADs);
-        panel.Show();
+        PanelAfterTalk.Show(ads, main, panel);
     }
 }

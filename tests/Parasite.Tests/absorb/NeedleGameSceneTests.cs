@@ -106,6 +106,39 @@ public sealed class NeedleGameSceneTests : IClassFixture<BuiltTalkLibraries>
     }
 
     [Fact]
+    public void With_ads_the_double_waits_behind_a_break_left_early_it_comes_back_on_offer_and_watched_it_doubles()
+    {
+        using var game = new Playthrough("en", Playthrough.SavedSlot(4));
+        var needle = StartFromTestList(game);
+        var ads = game.Main.Param.AdController!;
+        var service = new Parasite.Tests.Rewards.ScriptedAdService { ShowOutcome = Parasite.Tests.Rewards.ScriptedAdService.Outcome.LeftEarly };
+        ads.Service = service;
+        ads.Initialize();
+        DataCR.Instance.RewardOff = false;
+        for (var i = 0; i < 10; i++)
+        {
+            PlayRound(game, needle, aligned: true);
+        }
+        game.StepUntil(() => game.UI.IsShowing(UIType.PanelNeedleGameResult), 300, "no result after the tenth round");
+        var result = (PanelNeedleGameResultCR)game.UI.GetShowing(UIType.PanelNeedleGameResult)!;
+        var pay = result.Result!.GetPoint;
+
+        TapButton(game, result.GameObject, "ButtonReward");
+        Assert.False(result.IsShow());
+        game.PlayTalksUntil(() => result.IsShow() && game.WaitingBubble() is null && !game.Main.Param.FukidashiManager!.IsTalking, TalkFrames,
+            "the result back after the break was left");
+        Assert.Equal([nameof(TalkDataType.RewardStart), nameof(TalkDataType.FailedADs)], game.TalksPlayed.TakeLast(2));
+        Assert.Equal(pay, result.Result.GetPoint);
+        Assert.False(result.RewardGot);
+
+        service.ShowOutcome = Parasite.Tests.Rewards.ScriptedAdService.Outcome.Watched;
+        TapButton(game, result.GameObject, "ButtonReward");
+        game.PlayTalksUntil(() => result.RewardGot, TalkFrames, "the double after a watched break");
+        Assert.True(result.IsShow());
+        Assert.Equal(pay * 2, result.Result.GetPoint);
+    }
+
+    [Fact]
     public void Lifts_off_the_eye_miss_and_break_the_combo()
     {
         using var game = new Playthrough("ja", Playthrough.SavedSlot(4));

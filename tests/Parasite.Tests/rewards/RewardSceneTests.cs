@@ -200,11 +200,13 @@ public sealed class RewardSceneTests : IClassFixture<BuiltTalkLibraries>
 
         SubMenuTests.TapKey(game, SubMenuTests.KeyOf(settings, "ButtonRewardOff"));
         Assert.False(DataCR.Instance.RewardOff);
+        Assert.False(settings.IsShow());
         Assert.Equal("Rewards without ads: OFF", settings.TextRewardOff.Text);
         Assert.Equal("Watch one ad to receive a reward.", settings.TextRewardOff_Desc!.Text);
         game.PlayTalksUntil(() => game.WaitingBubble() is null && game.TalksPlayed.Count > before && !game.Main.Param.FukidashiManager!.IsTalking,
             TalkFrames, "the left arm's notice");
         Assert.Equal([nameof(TalkDataType.Caution_ADsWillShow)], game.TalksPlayed.Skip(before));
+        game.StepUntil(settings.IsShow, 30, "the settings back after the notice");
 
         SubMenuTests.TapKey(game, SubMenuTests.KeyOf(settings, "ButtonBack"));
         var saved = Parasite.Core.RecordJson.Read<FixedInfo>(Encrypter.DecryptString(store.Get(DataCR.Key_FixedInfo)!));

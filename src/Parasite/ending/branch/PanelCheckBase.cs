@@ -129,11 +129,11 @@ public abstract class PanelCheckBase : UIBase
                     i.Color = new Color(1f, 1f, 1f, 0f);
                     i.RaycastTarget = false;
                 });
-                GaugeParts.Picture(root, ResultClear, ClearStamp, new Vector2(0f, -20f), new Vector2(170f, 170f)).GameObject.AddComponent<CanvasGroup>();
-                GaugeParts.Caption(root.FindChild(ResultClear)!, "Word", "Check_Clear", new Vector2(0f, -76f), new Vector2(220f, 40f),
+                GaugeParts.Picture(root, ResultClear, ClearStamp, new Vector2(0f, 4f), new Vector2(150f, 150f)).GameObject.AddComponent<CanvasGroup>();
+                GaugeParts.Caption(root.FindChild(ResultClear)!, "Word", "Check_Clear", new Vector2(0f, -102f), new Vector2(220f, 40f),
                     TypeScale.Title, new Color(0.37f, 0.82f, 0.54f), TypeScale.Body);
-                GaugeParts.Picture(root, ResultFail, FailStamp, new Vector2(0f, -20f), new Vector2(170f, 170f)).GameObject.AddComponent<CanvasGroup>();
-                GaugeParts.Caption(root.FindChild(ResultFail)!, "Word", "Check_Fail", new Vector2(0f, -76f), new Vector2(220f, 40f),
+                GaugeParts.Picture(root, ResultFail, FailStamp, new Vector2(0f, 4f), new Vector2(150f, 150f)).GameObject.AddComponent<CanvasGroup>();
+                GaugeParts.Caption(root.FindChild(ResultFail)!, "Word", "Check_Fail", new Vector2(0f, -102f), new Vector2(220f, 40f),
                     TypeScale.Title, new Color(0.94f, 0.31f, 0.37f), TypeScale.Body);
             })
             .Build();
