@@ -170,6 +170,11 @@ internal sealed class Player
         {
             return Tap(combo.GetComponent<RectTransform>()!, "combo");
         }
+        // A tattoo offered after a result is taken and worn, as most players would.
+        if (PressIfReady(UIType.PanelRewardTatoo, "ButtonEquip") || PressIfReady(UIType.PanelRewardTatoo, "ButtonAds"))
+        {
+            return true;
+        }
         if (PressIfReady(UIType.SupplyResult, "ButtonOK") || PressIfReady(UIType.PanelSupplyResultFailed, "ButtonOK"))
         {
             return true;
