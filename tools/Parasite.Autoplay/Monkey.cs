@@ -24,8 +24,11 @@ internal sealed class Monkey
     private int _errorLines;
     private int _games;
 
-    public Monkey(string language, int seed)
+    private readonly string? _contentFolder;
+
+    public Monkey(string language, int seed, string? contentFolder = null)
     {
+        _contentFolder = contentFolder;
         _language = language;
         _seed = seed;
         _random = new Random(seed);
@@ -46,7 +49,7 @@ internal sealed class Monkey
 
     private long PlayOneGame(long budget, MemoryKeyValueStore store)
     {
-        using var game = new HeadlessGame(_language, _seed + _games, store: store);
+        using var game = new HeadlessGame(_language, _seed + _games, _contentFolder, store);
         var player = new Player(game, new SteeringStrategy(Core.Vocabulary.EndingType.ED02, _seed + _games));
         var watch = new ScreenWatch(game);
         var seenErrors = 0;

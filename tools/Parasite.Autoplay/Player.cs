@@ -81,6 +81,25 @@ internal sealed class Player
         return new Outcome(false, null, $"no ending within {maxFrames} frames (day {SafeDay()})", Where());
     }
 
+    /// <summary>After an ending's title: plays on (the title, the blackout, the after-ending talk) until the
+    /// condition holds; false when the frames ran out first.</summary>
+    public bool PlayOn(Func<bool> until, long frames)
+    {
+        var end = _game.Frames + frames;
+        while (_game.Frames < end)
+        {
+            if (until())
+            {
+                return true;
+            }
+            if (!ActOnce())
+            {
+                _game.Step();
+            }
+        }
+        return until();
+    }
+
     private static int SafeDay() => GameWorld.Current is null ? 0 : DataCR.Instance.Day;
 
     // An ending is reached when its title card is up: the story has been played to its end.
@@ -161,6 +180,10 @@ internal sealed class Player
                     return Tap(b.GameObject.GetComponent<RectTransform>()!, "answer " + question.ListAnswer[index].TalkDataType);
                 }
             }
+        }
+        if (ui.GetShowing(UIType.PanelEndingTitle) is Parasite.Ending.After.PanelEndingTitleCR { AllowTouch: true } title)
+        {
+            return Tap(title.GetComponent<RectTransform>()!, "ending title");
         }
         if (ui.GetShowing(UIType.PanelLevelUp) is PanelLevelUpCR { AllowTouch: true } levelUp)
         {
