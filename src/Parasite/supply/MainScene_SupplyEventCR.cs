@@ -493,12 +493,16 @@ public sealed partial class MainScene_SupplyEventCR : Component
         EndQuitSaveHold();
     }
 
-    /// <summary>The result's OK: the pedestal goes and the tattoo offer would follow; the game has none, so the main
-    /// menu comes.</summary>
+    /// <summary>The result's OK: the pedestal goes and the tattoo offer follows (it leads to the main menu).</summary>
     public void OnSupplyResultClosed()
     {
         UI?.DestroyUI(UIType.PanelOmoide);
         Daiza?.Hide();
+        if (Param?.TatooGetEvent is { } tatoo)
+        {
+            tatoo.StartTatooGetEvent();
+            return;
+        }
         Absent("tattoo offer");
         MainScene?.MainMenu();
     }

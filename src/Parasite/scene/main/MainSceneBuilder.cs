@@ -86,6 +86,7 @@ public static class MainSceneBuilder
         Absorb.AbsorbStage.Build(world, root, param, main);
         Minigame.MinigameStage.Build(world, root, param, main);
         Rewards.RewardsStage.Build(world, root, param, main);
+        Menus.Tattoo.TatooStage.Build(world, root, param, main);
     }
 
     private static GameObject Anchor(World world, GameObject root, string name, Vector2 position)

@@ -137,6 +137,9 @@ public sealed class MainSceneParam
 
     public PanelValueChangeManager? PanelValueChangeManager { get; set; }
 
+    /// <summary>The tattoo offer that follows a confirmed result.</summary>
+    public Menus.Tattoo.TatooGetEventCR? TatooGetEvent { get; set; }
+
     /// <summary>The rewarded ads: each reward's owner registers its result with <c>OnResult</c>.</summary>
     public Rewards.AdController? AdController { get; set; }
 

@@ -53,6 +53,21 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["credits"] = s => s.Alone(UIType.Credit),
         ["contact"] = s => s.Alone(UIType.Contact),
         ["quit question"] = s => s.Show(UIType.PanelGameQuitConfirm),
+        ["tattoo offer"] = s => ((Parasite.Menus.Tattoo.PanelRewardTatooCR)s.Alone(UIType.PanelRewardTatoo)!).Init(TatooType.BeerChickenBurger),
+        ["tattoo offer taken"] = s =>
+        {
+            var offer = (Parasite.Menus.Tattoo.PanelRewardTatooCR)s.Alone(UIType.PanelRewardTatoo)!;
+            offer.Init(TatooType.CofeeHamEgg);
+            offer.Got = true;
+        },
+        ["tattoo list"] = s =>
+        {
+            DataCR.Instance.AddTatooUnlocked(TatooType.BeerChickenBurger);
+            DataCR.Instance.AddTatooUnlocked(TatooType.CofeeHamEgg);
+            s.Alone(UIType.PanelTatooList);
+        },
+        ["tattoo detail"] = s => ((Parasite.Menus.Tattoo.PanelTatooDetailCR)s.Alone(UIType.PanelTatooDetail)!).Init(
+            Constants.Instance.GetTatooInfo(TatooType.ToxinAntiParasite), [Constants.Instance.GetTatooInfo(TatooType.NotSet)!, Constants.Instance.GetTatooInfo(TatooType.ToxinAntiParasite)!]),
         ["sponsor break"] = s => s.Show(UIType.ADRenkei),
         ["carry-over"] = s => s.Alone(UIType.PanelRewardLoop),
         ["carry-over unlocked"] = s => (s.Alone(UIType.PanelRewardLoop) as Parasite.Rewards.PanelRewardLoopCR)?.ADSucceed(),
