@@ -51,5 +51,6 @@ public static class MinigameStage
         ui.Register(UIType.PanelDesc_ADsGame, PanelDesc_ADsGameCR.Template());
         ui.Register(UIType.PanelNeedleGame, PanelNeedleGameCR.Template());
         ui.Register(UIType.PanelNeedleGameResult, PanelNeedleGameResultCR.Template());
+        ui.Register(UIType.Target_Hole, Target_HoleCR.Template());
     }
 }

@@ -53,6 +53,7 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["credits"] = s => s.Alone(UIType.Credit),
         ["contact"] = s => s.Alone(UIType.Contact),
         ["quit question"] = s => s.Show(UIType.PanelGameQuitConfirm),
+        ["needle eye callout"] = s => s.Show(UIType.Target_Hole),
         ["status"] = s => (s.Alone(UIType.PanelStatus) as Parasite.Menus.Lists.PanelStatusCR)?.Init(),
         ["memory list"] = s => (s.Alone(UIType.PanelFlagList) as Parasite.Menus.Lists.PanelFlagListCR)?.Init(),
         ["memory detail, longest hint"] = s => ((Parasite.Menus.Lists.PanelFlagListDetailCR)s.Alone(UIType.PanelFlagListDetail)!)
