@@ -22,8 +22,8 @@ public sealed class Target_HoleCR : UIBase
 
     public static Template Template() => PanelTemplate.For<Target_HoleCR>(UIType.Target_Hole)
         .Size(Width, Height)
-        // Above the needle's hand and clear of the clock and the round icons.
-        .At(60f, 250f)
+        // Under the clock and the round icons, above the needle and the thread.
+        .At(10f, 160f)
         .Frame(Color.White)
         .Configure(p => p.GetComponent<Image>()!.Sprite = p.World.Assets.GetSprite(Stage.Props.PanelTapToHackCR.FrameSprite))
         .Content((root, panel) =>
