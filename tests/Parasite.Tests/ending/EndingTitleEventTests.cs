@@ -22,4 +22,16 @@ public sealed class EndingTitleEventTests : EventsHost
         Assert.Equal(EndingType.ED10, AfterEndingEventCR.TitleEvents.Single(t => t.Finish == TalkFinishEvent.ED_Finished_ED10).Ending);
         Assert.Equal(EndingType.ED05, AfterEndingEventCR.TitleEvents.Single(t => t.Finish == TalkFinishEvent.ED_Finished_ED05).Ending);
     }
+
+    [Fact]
+    public void A_staff_roll_still_rising_goes_when_the_title_comes()
+    {
+        Receiver.FukidashiEventExecute(FukidashiEventType.PanelStaffRoll);
+        var roll = UI.GetShowing(UIType.PanelStafRoll)!;
+
+        Receiver.TalkFinishEventExecute(TalkFinishEvent.ED_Finished_ED01);
+
+        Assert.True(Host.StepUntil(() => !roll.IsAlive, 120), "the staff roll stayed under the title");
+        Assert.IsType<PanelEndingTitleCR>(UI.GetShowing(UIType.PanelEndingTitle));
+    }
 }

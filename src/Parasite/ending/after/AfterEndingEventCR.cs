@@ -93,6 +93,8 @@ public sealed class AfterEndingEventCR : Component
     /// <summary>Opens a new title card for the ending; false when the card cannot be shown.</summary>
     public bool ShowTitle(EndingType endingType)
     {
+        // The title card has the screen to itself: a staff roll still rising would show through it.
+        Param?.UICR?.DestroyUI(UIType.PanelStafRoll);
         if (Param?.UICR?.ShowUI(UIType.PanelEndingTitle) is not PanelEndingTitleCR title)
         {
             return false;
