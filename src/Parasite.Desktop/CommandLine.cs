@@ -1,4 +1,5 @@
 using System.Globalization;
+using Parasite.Core;
 using Parasite.Core.Vocabulary;
 
 namespace Parasite.Desktop;
@@ -19,6 +20,8 @@ public static class CommandLine
           --seed N             random seed (default: from the time)
           --talk TYPE          play this talk the first time the main menu comes (a writer's preview);
                                --talk list (or --talk alone) prints the talk names
+          --state FILE         start from a prepared slot (JSON: slot, day, level, money, grow, love,
+                               immunity, hp, reserve, flags, endings, supplies, talk); needs a fresh --data-dir
           --help               show this text
 
         Input scripts (--input FILE): one command a line, each after a moment: f<N> (frame N, the first is f1)
@@ -43,7 +46,7 @@ public static class CommandLine
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        string? lang = null, dataDir = null, screenshot = null, input = null;
+        string? lang = null, dataDir = null, screenshot = null, input = null, statePath = null;
         long? frames = null;
         int? seed = null;
         TalkDataType? talk = null;
@@ -54,7 +57,7 @@ public static class CommandLine
             {
                 return CommandLineResult.ShowHelp();
             }
-            if (option is not ("--lang" or "--data-dir" or "--frames" or "--screenshot" or "--input" or "--seed" or "--talk"))
+            if (option is not ("--lang" or "--data-dir" or "--frames" or "--screenshot" or "--input" or "--seed" or "--talk" or "--state"))
             {
                 return Fail($"unknown option {Quote.Of(option)}");
             }
@@ -117,6 +120,9 @@ public static class CommandLine
                     }
                     talk = t;
                     break;
+                case "--state":
+                    statePath = value;
+                    break;
             }
         }
 
@@ -137,6 +143,19 @@ public static class CommandLine
             }
         }
 
+        PreparedState? state = null;
+        if (statePath is not null)
+        {
+            try
+            {
+                state = PreparedState.Load(statePath);
+            }
+            catch (PreparedStateException e)
+            {
+                return Fail($"state file {Quote.Cut(statePath)} {e.Message}");
+            }
+        }
+
         return CommandLineResult.Run(new DesktopOptions
         {
             Language = lang,
@@ -147,6 +166,7 @@ public static class CommandLine
             Script = script,
             Seed = seed,
             Talk = talk,
+            State = state,
         });
     }
 

@@ -4,6 +4,7 @@ using Engine.Platform;
 using Engine.RaylibBackend;
 using Engine.Storage;
 using Parasite;
+using Parasite.Core;
 using Parasite.Scene.Panels;
 using Parasite.Talk;
 using Parasite.Text;
@@ -124,7 +125,20 @@ public static class DesktopGame
             }
             // Start-up timing: a new game's first screen takes taps once the whiteout allows them.
             host.InteractiveProbe = () => world.FindComponent<WhiteOut_OpeningCR>() is { AllowTouch: true };
-            GameBoot.Register(world, options.Talk);
+            GameBoot.Register(world, options.Talk ?? options.State?.Talk);
+            if (options.State is { } state)
+            {
+                try
+                {
+                    state.WriteInto(DataCR.Instance);
+                }
+                catch (PreparedStateException e)
+                {
+                    errors.WriteLine($"state file: {e.Message}");
+                    return CommandLine.UsageError;
+                }
+                log.Info($"Prepared state written into slot {state.Slot}");
+            }
             world.Scenes.LoadScene(GameBoot.TopScene);
             host.Run(world);
             log.Info($"Quit after {host.FramesRun} frames");

@@ -1,3 +1,4 @@
+using Parasite.Core;
 using Parasite.Core.Vocabulary;
 
 namespace Parasite.Desktop;
@@ -22,6 +23,9 @@ public sealed class DesktopOptions
 
     /// <summary>A talk to play in place of the first main-menu decision.</summary>
     public TalkDataType? Talk { get; init; }
+
+    /// <summary>A prepared slot written into the data folder before the game boots.</summary>
+    public PreparedState? State { get; init; }
 
     /// <summary>Scripted and frame-limited runs step exactly 1/60 s so they repeat.</summary>
     public bool Deterministic => Frames is not null || Script is not null;

@@ -44,6 +44,10 @@ public sealed partial class DataCR
             World.Log.Warning($"No save slot {saveDataNo}: GameInfo not saved.");
             return;
         }
+        if (SkipHeldSlotWrite(saveDataNo))
+        {
+            return;
+        }
         if (WriteRecord(key, gameInfo, "Saved GameInfo = ") && callSaveNow)
         {
             Flush();

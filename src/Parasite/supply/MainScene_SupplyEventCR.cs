@@ -493,12 +493,16 @@ public sealed partial class MainScene_SupplyEventCR : Component
         EndQuitSaveHold();
     }
 
-    /// <summary>The result's OK: the pedestal goes and the tattoo offer would follow; the game has none, so the main
-    /// menu comes.</summary>
+    /// <summary>The result's OK: the pedestal goes and the tattoo offer follows (it leads to the main menu).</summary>
     public void OnSupplyResultClosed()
     {
         UI?.DestroyUI(UIType.PanelOmoide);
         Daiza?.Hide();
+        if (Param?.TatooGetEvent is { } tatoo)
+        {
+            tatoo.StartTatooGetEvent();
+            return;
+        }
         Absent("tattoo offer");
         MainScene?.MainMenu();
     }
@@ -621,8 +625,15 @@ public sealed partial class MainScene_SupplyEventCR : Component
         }
         if (item.SupplyType == SupplyType.LivingChikin_ED01)
         {
-            Absent("ending events");
-            MainScene?.MainMenu();
+            if (MainScene?.Param.EndingEvent is { IsAlive: true } ending)
+            {
+                ending.ChickinEatFinished();
+            }
+            else
+            {
+                Absent("ending events");
+                MainScene?.MainMenu();
+            }
             return;
         }
         if (item.SupplyType == SupplyType.Tranceiver06 && Data.IsFlagOn(FlagType.Persuasion))

@@ -40,6 +40,14 @@ public sealed class TalkRule
     [JsonPropertyName("preEvents")]
     public List<FukidashiEventType> PreEvents { get; set; } = new();
 
+    /// <summary>Placeholders the game replaces in this talk's pages: some page of every variant carries each.</summary>
+    [JsonPropertyName("placeholders")]
+    public List<string> Placeholders { get; set; } = new();
+
+    /// <summary>Placeholders the game does not replace here: no page may carry them, or the player reads them raw.</summary>
+    [JsonPropertyName("placeholdersForbidden")]
+    public List<string> PlaceholdersForbidden { get; set; } = new();
+
     [JsonPropertyName("minVariants")]
     public int MinVariants { get; set; }
 
@@ -83,6 +91,14 @@ public sealed class TalkRule
         foreach (var e in PreEvents.Where(e => !talk.ListPages.Any(p => p.ListPreETypes.Contains(e))))
         {
             yield return $"{name}: no page carries the pre-event {e}";
+        }
+        foreach (var p in Placeholders.Where(p => !talk.ListPages.Any(page => (page.Text ?? "").Contains(p, StringComparison.Ordinal))))
+        {
+            yield return $"{name}: no page carries the placeholder {p}";
+        }
+        foreach (var p in PlaceholdersForbidden.Where(p => talk.ListPages.Any(page => (page.Text ?? "").Contains(p, StringComparison.Ordinal))))
+        {
+            yield return $"{name}: a page carries {p}, which is not replaced here";
         }
         var endings = Endings(talk, library, 0);
         foreach (var ending in endings)

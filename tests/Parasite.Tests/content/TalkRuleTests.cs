@@ -100,4 +100,26 @@ public sealed class TalkRuleTests
         Assert.Contains("OpeningQAStart", Assert.Single(rule.ForVariant(1).Faults("T", handsOver, new Dictionary<TalkDataType, List<TalkData>>())));
         Assert.Contains("not with [OpeningQAStart]", Assert.Single(rule.ForVariant(0).Faults("T", Talk(), new Dictionary<TalkDataType, List<TalkData>>())));
     }
+
+    [Theory]
+    [InlineData("That was ending No.[EDNO].", "")]
+    [InlineData("That was ending No.2.", "no page carries the placeholder [EDNO]")]
+    [InlineData("No.[EDNO], and [EDCOUNT] to go.", "a page carries [EDCOUNT]")]
+    public void Placeholders_the_game_replaces_must_be_there_and_the_others_must_not(string text, string fault)
+    {
+        var rule = new TalkRule { Placeholders = ["[EDNO]"], PlaceholdersForbidden = ["[EDCOUNT]"] };
+        var talk = TalkData.Builder.Instance
+            .AddPage(Page.Builder.Instance.SetText("Phew.").BuildPage())
+            .AddPage(Page.Builder.Instance.SetText(text).BuildPage())
+            .BuildTalkData();
+        var faults = Faults(rule, talk);
+        if (fault.Length == 0)
+        {
+            Assert.Empty(faults);
+        }
+        else
+        {
+            Assert.Contains(fault, Assert.Single(faults));
+        }
+    }
 }

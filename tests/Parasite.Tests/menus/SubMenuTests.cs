@@ -233,7 +233,7 @@ public sealed class SubMenuTests
         return game;
     }
 
-    private static SubMenuCR OpenSubMenu(Playthrough game)
+    internal static SubMenuCR OpenSubMenu(Playthrough game)
     {
         var menu = (SupplyMenuCR)game.UI.GetShowing(UIType.SupplyMenu)!;
         TapKey(game, KeyOf(menu, "ButtonSubMenu"));

@@ -129,5 +129,12 @@ internal sealed class SupplyDayPlay : IDisposable
         Game.Tap(Playthrough.ScreenCentre(button.GetComponent<RectTransform>()!));
     }
 
+    /// <summary>Leaves the tattoo offer that the first result of a run brings, with its Not now key.</summary>
+    public void SkipTatooOffer()
+    {
+        Game.StepUntil(() => Game.UI.GetShowing(UIType.PanelRewardTatoo) is { } p && p.IsShow(), StepFrames, "no tattoo offer after the result");
+        Press(UIType.PanelRewardTatoo, "Offer/ButtonNext");
+    }
+
     private void SettleOnMenu() => Game.Host.Step(60);
 }

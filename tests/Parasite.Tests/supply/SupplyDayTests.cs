@@ -53,6 +53,7 @@ public sealed class SupplyDayTests : IClassFixture<BuiltTalkLibraries>
         Assert.NotNull(play.StoredFixedInfo());
 
         play.Press(UIType.SupplyResult, "ButtonOK");
+        play.SkipTatooOffer();
         play.Game.PlayTalksUntil(() => play.Game.UI.IsShowing(UIType.Day), SupplyDayPlay.TalkFrames, "day two's menu never came");
         Assert.Contains(nameof(TalkDataType.Day02Started), play.Game.TalksPlayed);
         Assert.False(play.Daiza.IsShowing);

@@ -117,6 +117,7 @@ public sealed class TranceiverDayTests : IClassFixture<BuiltTalkLibraries>
 
         play.Game.StepUntil(() => play.Game.UI.IsShowing(UIType.SupplyResult), SupplyDayPlay.StepFrames, "no result");
         play.Press(UIType.SupplyResult, "ButtonOK");
+        play.SkipTatooOffer();
         play.Game.PlayTalksUntil(() => play.Game.UI.IsShowing(UIType.ButtonHack), SupplyDayPlay.TalkFrames, "the main menu offered no hack");
         Assert.Equal(1, play.Game.Main.Param.TranceiverHintCR!.GetTranceiverHintIndex());
     }

@@ -75,6 +75,9 @@ public static class MainSceneBuilder
         var main = root.AddComponent<MainSceneCR>(m => m.Param = param);
         ui.Param.MainScene = main;
         MainSceneEvents.Register(param.TalkEvents, main);
+        Ending.Events.EndingEventCR.Build(world, root, param);
+        Ending.Branch.EndingBranchStage.Build(world, root, param);
+        Ending.After.AfterEndingEventCR.Build(world, root, param);
         Menus.MenuPanels.Build(world, root, param, main);
         TalkEventsBuilder.Build(world, root, main);
         TalkSceneBuilder.Build(world, root, main);
@@ -83,6 +86,7 @@ public static class MainSceneBuilder
         Absorb.AbsorbStage.Build(world, root, param, main);
         Minigame.MinigameStage.Build(world, root, param, main);
         Rewards.RewardsStage.Build(world, root, param, main);
+        Menus.Tattoo.TatooStage.Build(world, root, param, main);
     }
 
     private static GameObject Anchor(World world, GameObject root, string name, Vector2 position)

@@ -27,7 +27,7 @@ public sealed partial class MainSceneCR
         Data.AddSupplyRecord(SupplyType.Tranceiver05);
     }
 
-    public void OnButtonPushed_TestSomething() => NotBuilt("the ending branch (ED01)");
+    public void OnButtonPushed_TestSomething() => Param.EndingBranch?.StartED01();
 
     public void TestDataChange()
     {

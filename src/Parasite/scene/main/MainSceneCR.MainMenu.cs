@@ -110,7 +110,7 @@ public sealed partial class MainSceneCR
             return;
         }
         var ui = Param.UICR;
-        NotBuilt("the after-ending replay");
+        Param.AfterEndingEvent?.OnMainMenu();
         DestroyParticle();
         // The status bars close by themselves and point at the parasite once their panel exists.
         if (ui?.ShowUI(UIType.StatusBars) is StatusBarsCR bars)

@@ -69,6 +69,15 @@ public sealed class MainSceneParam
     /// <summary>Brings the transceiver man on and sends him away.</summary>
     public TranceiverManEventCR? TranceiverManEvent { get; set; }
 
+    /// <summary>The chain of checks that decides the ending once growth reaches a limit.</summary>
+    public Ending.Branch.EndingBranchCR? EndingBranch { get; set; }
+
+    /// <summary>The stage machinery of the endings: outside backgrounds, changes of form, the way out.</summary>
+    public Ending.Events.EndingEventCR? EndingEvent { get; set; }
+
+    /// <summary>The ending's title, the after-ending, the ending list and replays.</summary>
+    public Ending.After.AfterEndingEventCR? AfterEndingEvent { get; set; }
+
     /// <summary>A talk the main menu plays once before its own decision (a writer's preview).</summary>
     public TalkDataType? PreviewTalk { get; set; }
 
@@ -127,6 +136,9 @@ public sealed class MainSceneParam
     public Supply.TranceiverHintCR? TranceiverHintCR { get; set; }
 
     public PanelValueChangeManager? PanelValueChangeManager { get; set; }
+
+    /// <summary>The tattoo offer that follows a confirmed result.</summary>
+    public Menus.Tattoo.TatooGetEventCR? TatooGetEvent { get; set; }
 
     /// <summary>The rewarded ads: each reward's owner registers its result with <c>OnResult</c>.</summary>
     public Rewards.AdController? AdController { get; set; }

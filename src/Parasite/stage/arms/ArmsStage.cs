@@ -138,8 +138,10 @@ public static class ArmsStage
         var body = world.CreateObject("Body", obj);
         var arm = Picture(world, body, "Arm", "RArm_Arm", new Vector2(-0.45f, 0.55f), RArmOrder);
         var tatoo = world.CreateObject("TatooPlace", body);
-        tatoo.Transform.LocalPosition = new Vector2(-0.42f, 0.62f);
-        tatoo.Transform.LocalRotation = 45f;
+        // On the back of the hand, under the parasite: the part of the arm that stays in view.
+        tatoo.Transform.LocalPosition = new Vector2(-0.71f, 0.89f);
+        tatoo.Transform.LocalRotation = -12f;
+        tatoo.Transform.LocalScale = new Vector2(0.8f, 0.8f);
         var tatooRenderer = tatoo.AddComponent<SpriteRenderer>(r => r.SortingOrder = RArmOrder + 1);
         var parasite = world.CreateObject("ParasitePosition", body);
         parasite.Transform.LocalPosition = new Vector2(-0.8f, 1.15f);

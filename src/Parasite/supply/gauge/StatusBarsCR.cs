@@ -166,6 +166,11 @@ public sealed class StatusBarsCR : PanelAnimationBase
     protected override void Update()
     {
         base.Update();
+        // A change of form replaced the parasite: point at the one on the scene now.
+        if (LineRenderer is { TargetLost: true } && MainSceneCR.Instance?.Param.Parasite is { IsAlive: true } parasite)
+        {
+            PointAt(parasite.Face ?? parasite.GameObject, null);
+        }
         UpdateLineStart();
         if (!AutoClose || IsRemoving)
         {

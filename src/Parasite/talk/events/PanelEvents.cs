@@ -63,13 +63,6 @@ public static class PanelEvents
             events.OnPage(type, () => Blackout(main, alpha));
         }
         events.OnPage(E.PanelBlackOutInTalk_Darkness_Destroy, () => UI()?.DestroyUI(UIType.PanelBlackOutInTalk));
-        events.OnPage(E.PanelPromotionD_Show, () =>
-        {
-            UI()?.ShowUI(UIType.PanelPromotionD)?.GameObject.SetAsFirstSibling();
-            main.Particle_Kamifubuki();
-        });
-        events.OnPage(E.Panel2129_Show, () => UI()?.ShowUI(UIType.Panel2129));
-        events.OnPage(E.Panel2129_Destroy, () => UI()?.DestroyUI(UIType.Panel2129));
         events.OnPage(E.SuperPower_On, () =>
         {
             main.Particle_SuperPower();
@@ -87,14 +80,6 @@ public static class PanelEvents
             UI()?.ShowUI(UIType.PanelNoize)?.GameObject.SetAsLastSibling();
             main.SE(SoundCR.SoundType.Hack);
         });
-        events.OnPage(E.DestroyLab, () =>
-        {
-            main.SE(SoundCR.SoundType.BigExplotion);
-            return Show(UIType.PanelWhiteOut_ED01);
-        });
-        events.OnPage(E.Outside_ED01, () => Show(UIType.PanelWhiteOut_ED01));
-        events.OnPage(E.PanelStaffRoll, () => UI()?.ShowUI(UIType.PanelStafRoll));
-        events.OnPage(E.PanelWhiteOut_ED10, () => Show(UIType.PanelWhiteOut_ED10));
         events.OnPage(E.PanelLastImage, () => Show(UIType.PanelLastImage));
 
         events.OnFinish(F.PanelGameover_Appear, () => Show(UIType.PanelGameover));
@@ -104,7 +89,6 @@ public static class PanelEvents
             UI()?.DestroyUI(UIType.PanelAbsorve);
             return Show(UIType.SupplyResultTitle);
         });
-        events.OnFinish(F.WhiteOut_ED09, () => Show(UIType.PanelWhiteOut_ED09));
         events.OnFinish(F.PanelWhiteOut_ED0304, () => Show(UIType.PanelWhiteOut_ED0304));
         events.OnFinish(F.PanelEndingListConfirm, () => Show(UIType.PanelEndingListConfirm));
         events.OnFinish(F.SubMenu, () => Show(UIType.SubMenu));

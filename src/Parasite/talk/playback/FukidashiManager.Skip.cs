@@ -6,12 +6,16 @@ namespace Parasite.Talk.Playback;
 // Skipping: the rest of the talk runs page by page without bubbles and without the on-screen-only events.
 public sealed partial class FukidashiManager
 {
+    /// <summary>A skip begins: whatever the stage holds for the talk's on-screen events is cleared by its owner.</summary>
+    public event Action? SkipStarted;
+
     public void SkipTalk()
     {
         if (TalkData is null)
         {
             return;
         }
+        SkipStarted?.Invoke();
         StopSkip();
         var handler = PageEvents;
         var open = new List<(List<Page> Pages, int PagesSet)>();

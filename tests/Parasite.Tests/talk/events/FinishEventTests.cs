@@ -63,9 +63,6 @@ public class FinishEventTests : EventsHost
 
     [Theory]
     [InlineData(TalkFinishEvent.SupplyItemAppear)]
-    [InlineData(TalkFinishEvent.ED_Finished_ED01)]
-    [InlineData(TalkFinishEvent.ED_Finished_ED05)]
-    [InlineData(TalkFinishEvent.ED_Finished_ED10)]
     [InlineData(TalkFinishEvent.DeleteSaveData)]
     [InlineData(TalkFinishEvent.StartNewData)]
     [InlineData(TalkFinishEvent.LoadData)]
@@ -76,12 +73,6 @@ public class FinishEventTests : EventsHost
     [InlineData(TalkFinishEvent.ComboTalkFinished)]
     [InlineData(TalkFinishEvent.FalledSupply_Day01)]
     [InlineData(TalkFinishEvent.FalledSupply)]
-    [InlineData(TalkFinishEvent.StartEDBranch_LoveCheck)]
-    [InlineData(TalkFinishEvent.StartEDBranch_ImmunityCheck)]
-    [InlineData(TalkFinishEvent.StartEDBranch_FlagCheck)]
-    [InlineData(TalkFinishEvent.StartED08Branch_NiwatoriCheck)]
-    [InlineData(TalkFinishEvent.StartED01)]
-    [InlineData(TalkFinishEvent.LoveCheck_ED0506)]
     public void Hand_overs_reach_their_controller_and_without_one_the_game_returns_to_the_menu(TalkFinishEvent finishEvent)
     {
         Receiver.TalkFinishEventExecute(finishEvent);

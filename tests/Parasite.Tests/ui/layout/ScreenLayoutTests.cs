@@ -53,9 +53,43 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["credits"] = s => s.Alone(UIType.Credit),
         ["contact"] = s => s.Alone(UIType.Contact),
         ["quit question"] = s => s.Show(UIType.PanelGameQuitConfirm),
+        ["tattoo offer"] = s => ((Parasite.Menus.Tattoo.PanelRewardTatooCR)s.Alone(UIType.PanelRewardTatoo)!).Init(TatooType.BeerChickenBurger),
+        ["tattoo offer taken"] = s =>
+        {
+            var offer = (Parasite.Menus.Tattoo.PanelRewardTatooCR)s.Alone(UIType.PanelRewardTatoo)!;
+            offer.Init(TatooType.CofeeHamEgg);
+            offer.Got = true;
+        },
+        ["tattoo list"] = s =>
+        {
+            DataCR.Instance.AddTatooUnlocked(TatooType.BeerChickenBurger);
+            DataCR.Instance.AddTatooUnlocked(TatooType.CofeeHamEgg);
+            s.Alone(UIType.PanelTatooList);
+        },
+        ["tattoo detail"] = s => ((Parasite.Menus.Tattoo.PanelTatooDetailCR)s.Alone(UIType.PanelTatooDetail)!).Init(
+            Constants.Instance.GetTatooInfo(TatooType.ToxinAntiParasite), [Constants.Instance.GetTatooInfo(TatooType.NotSet)!, Constants.Instance.GetTatooInfo(TatooType.ToxinAntiParasite)!]),
         ["sponsor break"] = s => s.Show(UIType.ADRenkei),
         ["carry-over"] = s => s.Alone(UIType.PanelRewardLoop),
         ["carry-over unlocked"] = s => (s.Alone(UIType.PanelRewardLoop) as Parasite.Rewards.PanelRewardLoopCR)?.ADSucceed(),
+        ["promotion certificate"] = s => s.Show(UIType.PanelPromotionD),
+        ["research-day counter"] = s => s.Show(UIType.Panel2129),
+        ["ending title"] = s => (s.Show(UIType.PanelEndingTitle) as Parasite.Ending.After.PanelEndingTitleCR)?.Init(EndingType.ED05),
+        ["ending list"] = s => s.Alone(UIType.PanelEndingList),
+        ["ending confirmation"] = s => (s.Alone(UIType.PanelEndingListConfirm) as Parasite.Ending.After.PanelEndingListConfirmCR)?.Init(EndingType.ED10, true),
+        ["ending hint"] = s => (s.Alone(UIType.PanelEndingHint) as Parasite.Ending.After.PanelEndingHintCR)?.Init(EndingType.ED01),
+        ["growth max band"] = s => s.Alone(UIType.PanelMaxGrow),
+        ["growth zero band"] = s => s.Alone(UIType.PanelMinGrow),
+        ["love check passed"] = s => (s.Alone(UIType.PanelLoveCheck) as Parasite.Ending.Branch.PanelCheckBase)?.Init(true, 85),
+        ["immunity check failed"] = s => (s.Alone(UIType.PanelImmunityCheck_ED0304) as Parasite.Ending.Branch.PanelCheckBase)?.Init(false, 12),
+        ["memory check with every memory"] = s =>
+        {
+            s.Alone(UIType.Day)?.Close();
+            foreach (var flag in Enum.GetValues<FlagType>().Where(f => Constants.Instance.GetFlagInfo(f) is not null))
+            {
+                DataCR.Instance.AddFlag(flag);
+            }
+            s.Game.Main.Param.EndingBranch!.FlagCheck();
+        },
     };
 
     private readonly BuiltTalkLibraries _libraries;
