@@ -23,6 +23,22 @@ public sealed class RasterCache
 
     public string Folder { get; }
 
+    /// <summary>How many pictures the folder holds (none on a first start, or after it was deleted).</summary>
+    public int CachedCount
+    {
+        get
+        {
+            try
+            {
+                return Directory.Exists(Folder) ? Directory.EnumerateFiles(Folder, "*.png").Count() : 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return 0;
+            }
+        }
+    }
+
     public static string Key(string svgText, float scale, float blurRadius)
     {
         var head = string.Create(CultureInfo.InvariantCulture, $"{FormatVersion}|{scale:R}|{blurRadius:R}|");

@@ -84,9 +84,16 @@ public sealed class SvgAtlas
         work.Sort((a, b) => new FileInfo(b).Length.CompareTo(new FileInfo(a).Length));
         // Two at a time: more only fight over the memory bus and the main thread, and hold more pixels at once
         // (measured: a later start streamed in 180-250 ms with two workers, 330-400 ms with seven).
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 2) };
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Workers(cache, work.Count) };
         Parallel.ForEach(work, options, file => ready(Prepare(file, scale, cache, sizes)));
     }
+
+    /// <summary>How many pictures are made at once. Decoding cached files is bound by memory and the main thread's
+    /// uploads, so two; drawing every picture from its SVG (no cache yet) is bound by the processor, so more.</summary>
+    internal static int Workers(RasterCache? cache, int pictures) =>
+        cache is not null && cache.CachedCount * 2 >= pictures
+            ? Math.Clamp(Environment.ProcessorCount / 2, 1, 2)
+            : Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
 
     /// <summary>Reads and rasterises one picture; a failure is kept in the result, not thrown.</summary>
     /// <param name="sizes">The largest sizes the game draws pictures at; a larger picture is rasterised down to it.</param>
