@@ -55,6 +55,12 @@ public sealed class UILine : Component, IUiGraphic, IHasColor
             TargetLost = true;
             return;
         }
+        // A laid-out target on the same canvas is pointed at directly; a scene object through the camera.
+        if (Target.GetComponent<RectTransform>() is { } rect)
+        {
+            To = rect.LocalToCanvas(Vector2.Zero) + TargetOffset;
+            return;
+        }
         var canvas = Canvas.Of(GameObject);
         var cam = World.MainCamera;
         if (canvas is not null && cam is not null)

@@ -13,7 +13,9 @@ public static class MenuPanels
         if (param.UICR is { } ui)
         {
             Register(ui);
+            Lists.ListPanels.Register(ui);
         }
+        Lists.PanelInfoManager.Build(root, param, main);
         PanelSaveDataCR.Register(param.TalkEvents, main);
     }
 

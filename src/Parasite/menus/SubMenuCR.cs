@@ -111,7 +111,13 @@ public sealed class SubMenuCR : MenuPanelBase
         }
     }
 
-    public void OnButtonPushed_Status() => Open(UIType.PanelStatus);
+    public void OnButtonPushed_Status()
+    {
+        if (Open(UIType.PanelStatus) is Lists.PanelStatusCR status)
+        {
+            status.Init();
+        }
+    }
 
     public void OnButtonPushed_Info()
     {
@@ -130,9 +136,22 @@ public sealed class SubMenuCR : MenuPanelBase
         }
     }
 
-    public void OnButtonPushed_ComboList() => Open(UIType.PanelComboList);
+    public void OnButtonPushed_ComboList()
+    {
+        var wasShowing = UICR?.IsShowing(UIType.PanelComboList) ?? false;
+        if (Open(UIType.PanelComboList) is Lists.PanelComboListCR combos && !wasShowing)
+        {
+            combos.Init();
+        }
+    }
 
-    public void OnButtonPushed_FlagList() => Open(UIType.PanelFlagList);
+    public void OnButtonPushed_FlagList()
+    {
+        if (Open(UIType.PanelFlagList) is Lists.PanelFlagListCR flags)
+        {
+            flags.Init();
+        }
+    }
 
     public void OnButtonPushed_SupplyRecord()
     {

@@ -12,6 +12,7 @@ public static class MinigameStage
     {
         var needle = world.CreateObject("NeedleGameCR", root).AddComponent<NeedleGameCR>(n => n.MainScene = main);
         param.NeedleGameCR = needle;
+        Robot.RobotStage.Build(world, root, param, main);
         var events = param.TalkEvents;
         events.OnFinish(TalkFinishEvent.PanelTestList_NeedleGame, () => Open(param, TestType.NeedleGame));
         events.OnFinish(TalkFinishEvent.PanelTestList_RobotGame, () => Open(param, TestType.RobotGame));
@@ -50,5 +51,6 @@ public static class MinigameStage
         ui.Register(UIType.PanelDesc_ADsGame, PanelDesc_ADsGameCR.Template());
         ui.Register(UIType.PanelNeedleGame, PanelNeedleGameCR.Template());
         ui.Register(UIType.PanelNeedleGameResult, PanelNeedleGameResultCR.Template());
+        ui.Register(UIType.Target_Hole, Target_HoleCR.Template());
     }
 }

@@ -88,6 +88,10 @@ public sealed class NeedleGameCR : Component
         RHand.LHand = LHand;
         LHand.RHand = RHand;
         RHand.RHandLaserOn = DataCR.Instance.RHandLaserOn;
+        if (ui?.ShowUI(UIType.Target_Hole) is Target_HoleCR marker)
+        {
+            marker.Aim(ui.Param.Canvas?.GetComponent<RectTransform>(), LHand.Hole?.GameObject);
+        }
     }
 
     public void StartAnimationFinished()
@@ -168,6 +172,7 @@ public sealed class NeedleGameCR : Component
             OnPanelResultOKButtonPushed(result);
         }
         ui?.DestroyUI(UIType.PanelNeedleGame);
+        ui?.DestroyUI(UIType.Target_Hole);
         PanelNeedleGame = null;
     }
 
@@ -283,12 +288,20 @@ public sealed class NeedleGameCR : Component
         thread.Sprite = world.Assets.GetSprite("Needle_Thread");
         thread.PreserveAspect = false;
         var tip = SupplyPanelParts.Child(root, "Tip", new Vector2(144f, 0f), new Vector2(4f, 4f));
+        // The aiming aid: a thin beam from the thread's tip toward the needle, drawn while the setting is on.
+        var laser = tip.AddComponent<UILine>(l =>
+        {
+            l.Thickness = 2f;
+            l.Color = new Color(1f, 0.2f, 0.25f, 0.85f);
+            l.Enabled = false;
+        });
         var hand = SupplyPanelParts.Picture(root, "Hand", new Vector2(-20f, -6f), new Vector2(90f, 90f));
         hand.Sprite = world.Assets.GetSprite("Needle_HandR");
         return root.AddComponent<RHand_stringCR>(h =>
         {
             h.NeedleGameCR = game;
             h.Tip = tip.GetComponent<RectTransform>();
+            h.Laser = laser;
             h.AppearPos = new Vector2(-110f, HandsY + EyeHeight);
             h.SwayHeight = 26f;
             h.SwaySeconds = 1.5f;

@@ -159,6 +159,11 @@ public sealed class RHand_stringCR : Hand_StringBaseCR
     public StringStatusType StringStatus { get; private set; }
     public bool RHandLaserOn { get; set; }
 
+    /// <summary>The aiming beam from the tip, shown with <see cref="RHandLaserOn"/> until the thread is let go.</summary>
+    public Engine.UI.UILine? Laser { get; set; }
+
+    public const float LaserLength = 260f;
+
     /// <summary>Height of the thread's tip in panel units.</summary>
     public float TipY => Position.Y + (Tip?.AnchoredPosition.Y ?? 0f);
 
@@ -186,6 +191,16 @@ public sealed class RHand_stringCR : Hand_StringBaseCR
         StringAnimated = false;
         StrikeTimer = 0f;
         StringStatus = StringStatusType.Normal;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Laser is { } laser && Tip is { } tip)
+        {
+            laser.Enabled = RHandLaserOn && !StrikeStarted;
+            laser.From = tip.LocalToCanvas(Vector2.Zero);
+            laser.To = laser.From + new Vector2(LaserLength, 0f);
+        }
     }
 
     protected override void Update()

@@ -134,6 +134,7 @@ public sealed class PanelTestListCR : PanelSlidableCR
         Action? start = page.TestType switch
         {
             TestType.NeedleGame when MainSceneCR.Instance?.Param.NeedleGameCR is { IsAlive: true } needle => needle.StartNeedleGame,
+            TestType.RobotGame when MainSceneCR.Instance?.Param.RobotGameCR is { IsAlive: true } robot => robot.StartRobotGame,
             _ => null,
         };
         if (start is null)

@@ -43,6 +43,11 @@ public sealed class DaizaCR : Component
     public const float AppearSlowlySeconds = 2.4f;
     public const float HideSeconds = 0.45f;
 
+    /// <summary>A delivery is quicker than the deliver button's lockout, so a second press never finds it under way.</summary>
+    public const string RobotDeliverState = "RobotDeliver";
+    public const float RobotDeliverSeconds = 0.4f;
+    public const float RobotDeliverDown = 0.16f;
+
     public static readonly Color DarkTint = new(0.35f, 0.32f, 0.45f);
 
     public MainSceneCR? MainScene { get; set; }
@@ -106,6 +111,11 @@ public sealed class DaizaCR : Component
     /// <summary>The rise has ended: the item gets its bounce.</summary>
     public void OnAppearAnimationFinished() => Supply?.Bound();
 
+    /// <summary>The delivery has carried the robot off.</summary>
+    public void OnRobotDeliverAction() => MainScene?.Param.RobotGameCR?.OnRobotDeliver();
+
+    public void OnRobotDestroy() => MainScene?.Param.RobotGameCR?.OnRobotDestroy();
+
     public void OnForceGause() => MainScene?.GauseControl(GauseControlType.Auto);
 
     public void OnForceForcus() => MainScene?.GauseControl(GauseControlType.Auto);
@@ -115,6 +125,8 @@ public sealed class DaizaCR : Component
         Animator ??= GetComponent<Animator>();
         Animator?.On(nameof(OnAppearAnimationFinished), OnAppearAnimationFinished);
         Animator?.On(nameof(OnForceGause), OnForceGause);
+        Animator?.On(nameof(OnRobotDeliverAction), OnRobotDeliverAction);
+        Animator?.On(nameof(OnRobotDestroy), OnRobotDestroy);
         Animator?.On(nameof(OnForceForcus), OnForceForcus);
         Animator?.On(nameof(SE), (int type) => SE((SoundCR.SoundType)type));
     }
@@ -165,6 +177,13 @@ public sealed class DaizaCR : Component
         c.AddState("Pulse", Clip.Build("Daiza.Pulse", 0.3f)
             .Position("", Interpolation.EaseOut, (0f, ShownPosition), (0.12f, ShownPosition + new Vector2(0f, 0.03f)), (0.3f, ShownPosition))
             .Event(0f, nameof(SE), (int)SoundCR.SoundType.PutItem).Done());
+        // The robot goes down the chute with the plate, and an empty stand comes back up.
+        var down = ShownPosition - new Vector2(0f, 1.4f);
+        c.AddState(RobotDeliverState, Clip.Build("Daiza.RobotDeliver", RobotDeliverSeconds)
+            .Position("", Interpolation.EaseInOut, (0f, ShownPosition), (RobotDeliverDown, down), (RobotDeliverSeconds, ShownPosition))
+            .Event(0f, nameof(SE), (int)SoundCR.SoundType.DaizaAppear)
+            .Event(RobotDeliverDown, nameof(OnRobotDeliverAction))
+            .Done());
         c.AddState("Sink", Clip.Build("Daiza.Sink", HideSeconds)
             .Position("", Interpolation.EaseInOut, (0f, ShownPosition), (HideSeconds, HiddenPosition)).Done());
         c.DefaultState = "Hidden";
@@ -173,7 +192,8 @@ public sealed class DaizaCR : Component
         c.AddTransition("Appear", "Shown").AfterExitTime();
         c.AddTransition("AppearSlowly", "Shown").AfterExitTime();
         c.AddTransition("Shown", "Pulse").WhenTrigger(GetItemTrigger);
-        c.AddTransition("Shown", "Pulse").WhenTrigger(RobotDeliverTrigger);
+        c.AddTransition("Shown", RobotDeliverState).WhenTrigger(RobotDeliverTrigger);
+        c.AddTransition(RobotDeliverState, "Shown").AfterExitTime();
         c.AddTransition("Pulse", "Shown").AfterExitTime();
         c.AddTransition("Shown", "Sink").WhenBool(ShowParameter, false).WhenBool(ShowSlowlyParameter, false);
         c.AddTransition("Sink", "Hidden").AfterExitTime();

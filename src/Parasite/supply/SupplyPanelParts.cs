@@ -192,7 +192,7 @@ public class GuageEffectBase : Component
     }
 
     /// <summary>Builds the four rows (label, track, bar, number) under <paramref name="parent"/>, from its top down.</summary>
-    public static T Build<T>(GameObject parent, Vector2 topLeft, float rowHeight) where T : GuageEffectBase, new()
+    public static T Build<T>(GameObject parent, Vector2 topLeft, float rowHeight, float fontSize = 11f) where T : GuageEffectBase, new()
     {
         var root = SupplyPanelParts.Child(parent, "GuageEffect", Vector2.Zero, Vector2.Zero);
         var gauge = root.AddComponent<T>();
@@ -206,7 +206,7 @@ public class GuageEffectBase : Component
         for (var i = 0; i < rows.Length; i++)
         {
             var y = topLeft.Y - i * rowHeight;
-            SupplyPanelParts.Caption(root, "Name" + i, rows[i].Id, new Vector2(topLeft.X + 34f, y), new Vector2(68f, rowHeight), 11f);
+            SupplyPanelParts.Caption(root, "Name" + i, rows[i].Id, new Vector2(topLeft.X + 34f, y), new Vector2(68f, rowHeight), fontSize);
             var track = SupplyPanelParts.Child(root, "Track" + i, new Vector2(topLeft.X + 76f + BarWidth / 2f, y), new Vector2(BarWidth, 10f));
             track.AddComponent<Image>(img =>
             {
@@ -230,7 +230,7 @@ public class GuageEffectBase : Component
                 img.Color = PanelStyle.Ink;
                 img.RaycastTarget = false;
             });
-            var number = SupplyPanelParts.Label(chip, "Value", Vector2.Zero, new Vector2(44f, rowHeight - 3f), 12f);
+            var number = SupplyPanelParts.Label(chip, "Value", Vector2.Zero, new Vector2(44f, rowHeight - 3f), Math.Max(12f, fontSize));
             rows[i].Set(rect, number);
         }
         return gauge;

@@ -24,9 +24,10 @@ public sealed class NeedleGameSceneTests : IClassFixture<BuiltTalkLibraries>
         game.Host.Step();
     }
 
-    private static NeedleGameCR StartFromTestList(Playthrough game)
+    private static NeedleGameCR StartFromTestList(Playthrough game, Action? afterBoot = null)
     {
         game.Boot();
+        afterBoot?.Invoke();
         game.PlayTalksUntil(() => game.UI.IsShowing(UIType.LArmMenu), TalkFrames, "the day four talk never opened the left arm's menu");
         TapButton(game, game.UI.GetShowing(UIType.LArmMenu)!.GameObject, "ButtonTest");
         game.StepUntil(() => game.UI.GetShowing(UIType.TestList) is PanelTestListCR { Insides.Count: > 0 }, 120, "Tests opened no list");
@@ -50,6 +51,31 @@ public sealed class NeedleGameSceneTests : IClassFixture<BuiltTalkLibraries>
             "the tip never came " + (aligned ? "level with" : "well off") + " the eye");
         game.Host.TouchUp();
         game.StepUntil(() => needle.Round == round + 1, 60, "the thrust was not judged");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_eye_has_its_callout_and_the_aiming_beam_follows_the_setting_until_the_thread_is_let_go(bool laserOn)
+    {
+        var store = Playthrough.SavedSlot(4);
+        using var game = new Playthrough("en", store);
+        var needle = StartFromTestList(game, () => DataCR.Instance.RHandLaserOn = laserOn);
+        game.StepUntil(() => needle.RHand is { AllowTouch: true, IsSwaying: true } && needle.LHand is { IsSwaying: true }, 300, "the hands never swayed");
+
+        // The callout's line ends on the needle's eye, wherever the sway has carried it.
+        var marker = (Target_HoleCR)game.UI.GetShowing(UIType.Target_Hole)!;
+        game.Host.Step(20);
+        var eye = needle.LHand!.Hole!.LocalToCanvas(Vector2.Zero);
+        Assert.True(Vector2.Distance(eye, marker.LineRenderer!.To) < 1f, $"line ends at {marker.LineRenderer.To}, eye at {eye}");
+        var laser = needle.RHand!.Laser!;
+        Assert.Equal(laserOn, laser.Enabled);
+        Assert.True(Vector2.Distance(needle.RHand.Tip!.LocalToCanvas(Vector2.Zero), laser.From) < 1f);
+
+        game.Host.TouchDown(Finger);
+        game.Host.TouchUp();
+        game.Host.Step(2);
+        Assert.False(laser.Enabled);
     }
 
     [Fact]

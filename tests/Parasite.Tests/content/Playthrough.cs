@@ -113,6 +113,15 @@ public sealed class Playthrough : IDisposable
 
     public void Tap(Vector2 screen) => Host.Tap(screen);
 
+    /// <summary>Taps the button at <paramref name="path"/> under <paramref name="root"/> once it can be pressed.</summary>
+    public void TapButton(GameObject root, string path)
+    {
+        var button = root.FindChild(path)!.GetComponent<Button>()!;
+        StepUntil(() => button.CanClick, 120, path + " never became pressable");
+        Tap(ScreenCentre(button.GameObject.GetComponent<RectTransform>()!));
+        Host.Step();
+    }
+
     /// <summary>The centre of a laid-out element in screen pixels, as the finger would find it.</summary>
     public static Vector2 ScreenCentre(RectTransform rect)
     {

@@ -136,6 +136,18 @@ public class MainMenuDecisionTests : MainSceneHost
         Assert.Equal([TalkDataType.Day02Started], Talks.Select(r => r.Type));
     }
 
+    [Fact]
+    public void A_preview_of_an_ending_goes_on_to_its_title_rather_than_the_menu()
+    {
+        SetState(40, 2, 2, "");
+        Main.Param.PreviewTalk = TalkDataType.ED03;
+
+        Main.MainMenu();
+
+        Assert.Equal(TalkDataType.ED03, Assert.Single(Talks).Type);
+        Assert.Empty(Appended(Talks[0]));
+    }
+
     private DataCR SetState(int grow, int reserve, int day, string flags)
     {
         var data = DataCR.Instance;

@@ -21,6 +21,8 @@ public sealed class SubMenuTests
     public void The_menu_key_opens_the_sub_menu_whose_missing_panels_are_greyed_and_back_closes_it_page_by_page()
     {
         using var game = AtSupplyMenu("en");
+        // A game without the status panel.
+        game.UI.Param.Templates.Remove(UIType.PanelStatus);
         var sub = OpenSubMenu(game);
         Assert.False(game.UI.IsShowing(UIType.SupplyMenu));
 

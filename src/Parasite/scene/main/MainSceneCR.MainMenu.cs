@@ -152,7 +152,10 @@ public sealed partial class MainSceneCR
         }
         Param.PreviewTalk = null;
         World.Log.Info("Preview talk: " + preview);
-        Talk(preview, ToMainMenu);
+        // An ending's talk hands over to its title and the after-ending; the menu appended would cover the title.
+        var ending = Param.TalkDataLoader?.GetTalkData(preview) is { } talk
+            && talk.ListTalkFinishEvent.Any(e => e.ToString().StartsWith("ED_Finished_", StringComparison.Ordinal));
+        Talk(preview, ending ? [] : ToMainMenu);
         return true;
     }
 

@@ -127,6 +127,9 @@ public sealed class MainSceneParam
     /// <summary>The needle game, which the test list starts.</summary>
     public Minigame.NeedleGameCR? NeedleGameCR { get; set; }
 
+    /// <summary>The robot game, which the test list starts.</summary>
+    public Minigame.Robot.RobotGameCR? RobotGameCR { get; set; }
+
     public ComboInfoManager? ComboInfoManager { get; set; }
 
     /// <summary>The analysis display: the left arm held over the parasite shows the status bars.</summary>
@@ -136,6 +139,9 @@ public sealed class MainSceneParam
     public Supply.TranceiverHintCR? TranceiverHintCR { get; set; }
 
     public PanelValueChangeManager? PanelValueChangeManager { get; set; }
+
+    /// <summary>The queue of information panels shown one after another.</summary>
+    public Menus.Lists.PanelInfoManager? PanelInfoManager { get; set; }
 
     /// <summary>The tattoo offer that follows a confirmed result.</summary>
     public Menus.Tattoo.TatooGetEventCR? TatooGetEvent { get; set; }

@@ -63,20 +63,26 @@ public sealed class PanelComboCR : TapToContinuePanel
     public void Init(ComboInfo combo)
     {
         ComboInfo = combo;
-        if (TextComboName is not null)
+        Show(combo, TextComboName, TextComboDesc, TextComboItems, Images, GuageEffect, TextPoint);
+    }
+
+    /// <summary>Writes a combo into a panel's parts: name, description, supplies, pictures, bars and money.</summary>
+    public static void Show(ComboInfo combo, Label? name, Label? description, Label? items, IReadOnlyList<Image> images, PanelCombo_GuageEffectCR? gauges, Label? point)
+    {
+        if (name is not null)
         {
-            TextComboName.Text = combo.Name;
+            name.Text = combo.Name;
         }
-        if (TextComboDesc is not null)
+        if (description is not null)
         {
-            TextComboDesc.Text = combo.Description;
+            description.Text = combo.Description;
         }
-        UpdateTextComboItems(TextComboItems, combo.SupplyTypes);
-        SupplyPanelParts.UpdateImages(Images, combo.SupplyTypes);
-        GuageEffect?.Init(combo);
-        if (TextPoint is not null)
+        UpdateTextComboItems(items, combo.SupplyTypes);
+        SupplyPanelParts.UpdateImages(images, combo.SupplyTypes);
+        gauges?.Init(combo);
+        if (point is not null)
         {
-            TextPoint.Text = combo.Point.ToString(CultureInfo.InvariantCulture);
+            point.Text = combo.Point.ToString(CultureInfo.InvariantCulture);
         }
     }
 

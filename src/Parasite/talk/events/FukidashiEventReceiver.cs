@@ -103,7 +103,10 @@ public sealed class FukidashiEventReceiver : Component, IPageEventHandler, ITalk
         {
             case CharactorType.Tranceiver or CharactorType.Robot or CharactorType.TranceiverMan:
                 LastSpeaker = charactor;
-                Scene?.NotBuilt("the robot's mouth");
+                if (Param?.RobotGameCR?.Robot is { IsAlive: true } robot)
+                {
+                    robot.KuchiPaku();
+                }
                 Scene?.SE(SoundCR.SoundType.Talk_Man);
                 break;
             case CharactorType.LArm:

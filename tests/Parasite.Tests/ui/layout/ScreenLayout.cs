@@ -33,7 +33,7 @@ public static class ScreenLayout
             }
             var tappable = canvas.GameObject.GetComponentsInChildren<Button>()
                 .Where(b => Visible(b.GameObject) && b.Interactable)
-                .Select(b => (Button: b, Rect: CanvasRect(b.GetComponent<RectTransform>()!)))
+                .Select(b => (Button: b, Rect: TappableRect(b)))
                 .Where(t => screen.Intersect(t.Rect) is { Width: > Tolerance, Height: > Tolerance })
                 .ToList();
             foreach (var (button, rect) in tappable)
@@ -140,6 +140,20 @@ public static class ScreenLayout
             }
         }
         return true;
+    }
+
+    // Taps are cut at clipping views, as drawing is: a list row half under a view's edge takes taps only inside it.
+    private static Rect TappableRect(Button button)
+    {
+        var rect = CanvasRect(button.GetComponent<RectTransform>()!);
+        for (var o = button.GameObject.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<RectMask>() is not null && o.GetComponent<RectTransform>() is { } view)
+            {
+                rect = rect.Intersect(CanvasRect(view));
+            }
+        }
+        return rect;
     }
 
     private static Rect CanvasRect(RectTransform rect)

@@ -53,6 +53,25 @@ public sealed class ScreenLayoutTests : IClassFixture<BuiltTalkLibraries>
         ["credits"] = s => s.Alone(UIType.Credit),
         ["contact"] = s => s.Alone(UIType.Contact),
         ["quit question"] = s => s.Show(UIType.PanelGameQuitConfirm),
+        ["needle eye callout"] = s => s.Show(UIType.Target_Hole),
+        ["status"] = s => (s.Alone(UIType.PanelStatus) as Parasite.Menus.Lists.PanelStatusCR)?.Init(),
+        ["memory list"] = s => (s.Alone(UIType.PanelFlagList) as Parasite.Menus.Lists.PanelFlagListCR)?.Init(),
+        ["memory detail, longest hint"] = s => ((Parasite.Menus.Lists.PanelFlagListDetailCR)s.Alone(UIType.PanelFlagListDetail)!)
+            .Init(Constants.Instance.DicFlagInfo.Values.MaxBy(f => f.FlagDescription.Length + f.FlagName.Length)!),
+        ["combo list"] = s => (s.Alone(UIType.PanelComboList) as Parasite.Menus.Lists.PanelComboListCR)?.Init(),
+        ["combo detail, longest text"] = s => ((Parasite.Menus.Lists.PanelComboListDetailCR)s.Alone(UIType.PanelComboListDetail)!)
+            .Init(s.Game.Main.Param.ComboInfoManager!.ListComboInfo.MaxBy(c => c.Description.Length + c.Name.Length + c.SupplyTypes.Count * 8)!, true),
+        ["robot game description"] = s => s.Alone(UIType.PanelDesc_RobotGame),
+        // Up and down share a place and never show together.
+        ["robot game with every prompt"] = s =>
+        {
+            s.Game.Main.Param.RobotGameCR!.StartRobotGame();
+            var panel = (Parasite.Minigame.Robot.PanelRobotGameCR)s.Game.UI.GetShowing(UIType.PanelRobotGame)!;
+            panel.Swipe_Left = panel.Swipe_Right = panel.Swipe_Down = panel.NoBread = panel.CursolButtonBread = panel.CursolButtonDeliver = true;
+            panel.PanelComplete();
+        },
+        ["robot game result"] = s => ((Parasite.Minigame.Robot.PanelRobotGameResultCR)s.Alone(UIType.PanelRobotGameResult)!).Init(
+            new Parasite.Minigame.Robot.RobotGameResult { DeliverCount = 23, FailedCount = 1, ResultType = ResultType.A, GetPoint = 1100 }),
         ["tattoo offer"] = s => ((Parasite.Menus.Tattoo.PanelRewardTatooCR)s.Alone(UIType.PanelRewardTatoo)!).Init(TatooType.BeerChickenBurger),
         ["tattoo offer taken"] = s =>
         {
