@@ -162,8 +162,8 @@ public static partial class StartupBench
     private static void Goal(TextWriter output, string what, double ratio, double goal) =>
         output.WriteLine($"{what}: {ratio:0.00} (goal <= {goal:0.0}: {(ratio <= goal ? "met" : "MISSED")})");
 
-    /// <summary>A copy of the game with every picture there three times (two renamed copies beside each), as the art
-    /// grows.</summary>
+    /// <summary>A copy of the game with every picture there three times (two renamed copies beside each, their text
+    /// made unique), as the art grows.</summary>
     private static string TripleArt(string work)
     {
         var dir = Path.Combine(work, "game-3x");
@@ -177,7 +177,10 @@ public static partial class StartupBench
         {
             for (var copy = 2; copy <= 3; copy++)
             {
-                File.Copy(svg, Path.Combine(Path.GetDirectoryName(svg)!, $"{Path.GetFileNameWithoutExtension(svg)}_Copy{copy}.svg"));
+                // A comment after the picture makes each copy's text its own, so it is rasterised and cached on its
+                // own as new art would be, not found in the cache under its original's key.
+                var target = Path.Combine(Path.GetDirectoryName(svg)!, $"{Path.GetFileNameWithoutExtension(svg)}_Copy{copy}.svg");
+                File.WriteAllText(target, File.ReadAllText(svg) + $"\n<!-- copy {copy} -->\n");
             }
         }
         var exe = Path.Combine(dir, Path.GetFileName(Repo.GameExe));

@@ -54,8 +54,8 @@ public static class DesktopGame
         var cacheFolder = DataFolders.ResolveCache(GameBoot.AppName);
         var rasterCache = cacheFolder is null ? null : new RasterCache(Path.Combine(cacheFolder, "art"));
         var glyphScan = ContentLoader.BeginGlyphScan(contentDir, BuiltInTexts.Concat(GameBoot.CodeTexts));
-        var firstPictures = ContentLoader.BeginPictures(contentDir, GameBoot.FirstFramePictures, rasterCache);
-        var stream = new ContentStream(contentDir, rasterCache, GameBoot.FirstFramePictures);
+        var firstPictures = ContentLoader.BeginPictures(contentDir, GameBoot.FirstFramePictures, rasterCache, sizes: GameBoot.PictureSizes);
+        var stream = new ContentStream(contentDir, rasterCache, GameBoot.FirstFramePictures, sizes: GameBoot.PictureSizes);
 
         DesktopHost host;
         try

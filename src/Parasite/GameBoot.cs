@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets;
 using Parasite.Core;
 using Parasite.Core.Vocabulary;
 using Parasite.Scene;
@@ -18,6 +19,26 @@ public static class GameBoot
 
     /// <summary>The pictures of the first frame (the loading panel); everything else may arrive behind it.</summary>
     public static IReadOnlyList<string> FirstFramePictures { get; } = [PanelLoadingCR.MarkSprite];
+
+    /// <summary>The closest the main camera comes (its smallest orthographic size): a stage picture is never drawn
+    /// larger than at this zoom.</summary>
+    public const float ClosestCameraSize = 0.5f;
+
+    /// <summary>The largest sizes pictures are drawn at, where the game fixes them: every supply stands on the stage
+    /// at a set size whatever its art's size, so art larger than that at the closest zoom is rasterised down to it.</summary>
+    public static PictureSizes PictureSizes { get; } = BuildPictureSizes();
+
+    private static PictureSizes BuildPictureSizes()
+    {
+        var sizes = new PictureSizes();
+        var pixelsPerUnit = 1280f / (2f * ClosestCameraSize);
+        var supply = (int)MathF.Ceiling(MathF.Max(Supply.SupplyItem.DisplaySize, Supply.TranceiverItem.BoxSize) * pixelsPerUnit);
+        foreach (var type in Enum.GetValues<SupplyType>())
+        {
+            sizes.Add(Supply.SupplyPrefab.SpriteNameOf(type), supply);
+        }
+        return sizes;
+    }
 
     /// <summary>Texts the code draws itself (not from the content), so the font gets their glyphs; every text the
     /// game draws now comes from the content.</summary>

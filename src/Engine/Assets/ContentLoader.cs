@@ -69,7 +69,8 @@ public static class ContentLoader
     }
 
     /// <summary>Reads and rasterises just the named pictures (what the first frame draws) on a worker thread.</summary>
-    public static Task<PreparedPicture[]> BeginPictures(string contentDir, IEnumerable<string> names, RasterCache? cache = null, float artScale = 1f)
+    public static Task<PreparedPicture[]> BeginPictures(string contentDir, IEnumerable<string> names, RasterCache? cache = null, float artScale = 1f,
+        PictureSizes? sizes = null)
     {
         var wanted = new HashSet<string>(names, StringComparer.Ordinal);
         var artDir = Path.Combine(contentDir, "art");
@@ -78,7 +79,7 @@ public static class ContentLoader
                 .Where(f => wanted.Contains(Path.GetFileNameWithoutExtension(f)))
                 .OrderBy(p => p, StringComparer.Ordinal)
                 .DistinctBy(Path.GetFileNameWithoutExtension)
-                .Select(f => SvgAtlas.Prepare(f, artScale, cache))
+                .Select(f => SvgAtlas.Prepare(f, artScale, cache, sizes))
                 .ToArray()
             : []);
     }

@@ -12,6 +12,7 @@ namespace Engine.Assets;
 public sealed class ContentStream
 {
     private readonly float _artScale;
+    private readonly PictureSizes? _sizes;
     private World? _world;
     private SvgAtlas? _atlas;
     private readonly ConcurrentQueue<PreparedPicture> _ready = new();
@@ -36,8 +37,10 @@ public sealed class ContentStream
     /// <summary>Nothing is read before the first <see cref="Pump"/>, which a host calls after presenting a frame:
     /// the first frame does not share the machine with the loading.</summary>
     /// <param name="alreadyLoaded">Names whose pictures the first frame loads itself; their files are skipped.</param>
-    public ContentStream(string contentDir, RasterCache? cache, IEnumerable<string> alreadyLoaded, float artScale = 1f)
+    /// <param name="sizes">The largest sizes the game draws pictures at.</param>
+    public ContentStream(string contentDir, RasterCache? cache, IEnumerable<string> alreadyLoaded, float artScale = 1f, PictureSizes? sizes = null)
     {
+        _sizes = sizes;
         _contentDir = contentDir;
         _cache = cache;
         _artScale = artScale;
@@ -52,7 +55,10 @@ public sealed class ContentStream
         {
             if (Directory.Exists(ArtFolder))
             {
-                SvgAtlas.PrepareFolder(ArtFolder, _artScale, _cache, Hand, _skip);
+                SvgAtlas.PrepareFolder(ArtFolder, _artScale, _cache, Hand, _skip, _sizes);
+                // Every picture of this content has been asked for by now: what else is cached belongs to art
+                // that changed or went, and would only fill the disk.
+                _cache?.PruneUnused();
             }
         });
         _sounds = Task.Run(() => ContentLoader.PrepareSounds(Path.Combine(_contentDir, "sound")));

@@ -14,11 +14,30 @@ namespace Engine.Assets;
 public sealed class RasterCache
 {
     /// <summary>Bump when rasterising changes, so old pictures are not reused.</summary>
-    private const int FormatVersion = 2;
+    private const int FormatVersion = 3;
+
+    // Keys asked for since this cache was opened, loaded or stored.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> _used = new(StringComparer.Ordinal);
 
     public RasterCache(string folder) => Folder = folder;
 
     public string Folder { get; }
+
+    /// <summary>How many pictures the folder holds (none on a first start, or after it was deleted).</summary>
+    public int CachedCount
+    {
+        get
+        {
+            try
+            {
+                return Directory.Exists(Folder) ? Directory.EnumerateFiles(Folder, "*.png").Count() : 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return 0;
+            }
+        }
+    }
 
     public static string Key(string svgText, float scale, float blurRadius)
     {
@@ -29,6 +48,7 @@ public sealed class RasterCache
 
     public RgbaImage? TryLoad(string key, string variant = "")
     {
+        _used.TryAdd(key, 0);
         var path = PathOf(key, variant);
         try
         {
@@ -60,6 +80,7 @@ public sealed class RasterCache
 
     public void Store(string key, RgbaImage image, string variant = "")
     {
+        _used.TryAdd(key, 0);
         var path = PathOf(key, variant);
         var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
@@ -84,6 +105,40 @@ public sealed class RasterCache
             // A cache that cannot be written only costs time on the next start.
             TryDelete(temp);
         }
+    }
+
+    /// <summary>Deletes every cached picture (and left-over temporary file) whose key was not asked for since this
+    /// cache was opened: call it once every current picture has been loaded. Returns how many files went.</summary>
+    public int PruneUnused()
+    {
+        var removed = 0;
+        try
+        {
+            if (!Directory.Exists(Folder))
+            {
+                return 0;
+            }
+            foreach (var file in Directory.EnumerateFiles(Folder))
+            {
+                var name = Path.GetFileName(file);
+                var dot = name.IndexOf('.');
+                var key = dot < 0 ? name : name[..dot];
+                // Another process's temporary file may still be in use; only this process's own are known dead.
+                var foreignTemp = name.EndsWith(".tmp", StringComparison.Ordinal)
+                    && !name.Contains("." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".", StringComparison.Ordinal);
+                if (_used.ContainsKey(key) || foreignTemp)
+                {
+                    continue;
+                }
+                TryDelete(file);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Pruning only saves disk; a folder that cannot be listed is left as it is.
+        }
+        return removed;
     }
 
     private string PathOf(string key, string variant) => Path.Combine(Folder, variant.Length == 0 ? key + ".png" : $"{key}.{variant}.png");

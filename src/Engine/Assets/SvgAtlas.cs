@@ -45,13 +45,13 @@ public sealed class SvgAtlas
 
     /// <summary>Reads and rasterises every *.svg under the folder on all cores, without touching any texture, so it
     /// can run while the window opens. Pictures come back in file-name order.</summary>
-    public static IReadOnlyList<PreparedPicture> PrepareFolder(string folder, float scale, RasterCache? cache = null)
+    public static IReadOnlyList<PreparedPicture> PrepareFolder(string folder, float scale, RasterCache? cache = null, PictureSizes? sizes = null)
     {
         var files = Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories)
             .OrderBy(p => p, StringComparer.Ordinal)
             .ToArray();
         var prepared = new PreparedPicture[files.Length];
-        Parallel.For(0, files.Length, i => prepared[i] = Prepare(files[i], scale, cache));
+        Parallel.For(0, files.Length, i => prepared[i] = Prepare(files[i], scale, cache, sizes));
         return prepared;
     }
 
@@ -59,7 +59,7 @@ public sealed class SvgAtlas
     /// <paramref name="ready"/> (from any thread) as soon as it is made. Of two files with one name the first in
     /// file-name order is made and the other comes back as a failure; names in <paramref name="skip"/> are left out.</summary>
     public static void PrepareFolder(string folder, float scale, RasterCache? cache, Action<PreparedPicture> ready,
-        IReadOnlySet<string>? skip = null)
+        IReadOnlySet<string>? skip = null, PictureSizes? sizes = null)
     {
         var files = Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories)
             .OrderBy(p => p, StringComparer.Ordinal)
@@ -84,12 +84,20 @@ public sealed class SvgAtlas
         work.Sort((a, b) => new FileInfo(b).Length.CompareTo(new FileInfo(a).Length));
         // Two at a time: more only fight over the memory bus and the main thread, and hold more pixels at once
         // (measured: a later start streamed in 180-250 ms with two workers, 330-400 ms with seven).
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 2) };
-        Parallel.ForEach(work, options, file => ready(Prepare(file, scale, cache)));
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Workers(cache, work.Count) };
+        Parallel.ForEach(work, options, file => ready(Prepare(file, scale, cache, sizes)));
     }
 
+    /// <summary>How many pictures are made at once. Decoding cached files is bound by memory and the main thread's
+    /// uploads, so two; drawing every picture from its SVG (no cache yet) is bound by the processor, so more.</summary>
+    internal static int Workers(RasterCache? cache, int pictures) =>
+        cache is not null && cache.CachedCount * 2 >= pictures
+            ? Math.Clamp(Environment.ProcessorCount / 2, 1, 2)
+            : Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
+
     /// <summary>Reads and rasterises one picture; a failure is kept in the result, not thrown.</summary>
-    public static PreparedPicture Prepare(string path, float scale, RasterCache? cache = null)
+    /// <param name="sizes">The largest sizes the game draws pictures at; a larger picture is rasterised down to it.</param>
+    public static PreparedPicture Prepare(string path, float scale, RasterCache? cache = null, PictureSizes? sizes = null)
     {
         var name = Path.GetFileNameWithoutExtension(path);
         try
@@ -97,13 +105,15 @@ public sealed class SvgAtlas
             var svgText = File.ReadAllText(path);
             SvgDepthGuard.Check(svgText);
             var info = SvgPictureInfo.Read(svgText);
+            scale = (sizes ?? PictureSizes.None).ScaleFor(name, info.Size, scale);
+            // The scale is part of the key, so a picture made at another size is never taken for this one.
             var key = cache is null ? null : RasterCache.Key(svgText, scale, info.BlurRadius);
             if (cache is not null && cache.TryLoad(key!) is { } cached)
             {
                 var cachedBlur = info.BlurRadius > 0f ? cache.TryLoad(key!, "blur") : null;
                 if (info.BlurRadius <= 0f || cachedBlur is not null)
                 {
-                    return new PreparedPicture(name, path, info, cached, cachedBlur, null);
+                    return new PreparedPicture(name, path, info, cached, cachedBlur, null, scale);
                 }
             }
             var image = SvgRasterizer.Rasterize(svgText, scale);
@@ -116,7 +126,7 @@ public sealed class SvgAtlas
                     cache.Store(key!, blurred, "blur");
                 }
             }
-            return new PreparedPicture(name, path, info, image, blurred, null);
+            return new PreparedPicture(name, path, info, image, blurred, null, scale);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -149,7 +159,7 @@ public sealed class SvgAtlas
                 _log.Error($"Picture {picture.Path} could not be loaded: {picture.Error}");
                 continue;
             }
-            AddImage(picture.Name, picture.Info!, picture.Image, picture.Blurred);
+            AddImage(picture.Name, picture.Info!, picture.Image, picture.Blurred, picture.Scale);
             added++;
         }
         return added;
@@ -165,7 +175,7 @@ public sealed class SvgAtlas
             _log.Error($"Picture {path} could not be loaded: {picture.Error}");
             return null;
         }
-        return AddImage(picture.Name, picture.Info!, picture.Image, picture.Blurred);
+        return AddImage(picture.Name, picture.Info!, picture.Image, picture.Blurred, picture.Scale);
     }
 
     /// <summary>Rasterises SVG text under a name. Throws when the SVG cannot be read.</summary>
@@ -174,12 +184,13 @@ public sealed class SvgAtlas
         var info = SvgPictureInfo.Read(svgText);
         var image = SvgRasterizer.Rasterize(svgText, Scale);
         var blurred = info.BlurRadius > 0f ? SvgRasterizer.Blur(image, info.BlurRadius * Scale) : null;
-        return AddImage(name, info, image, blurred);
+        return AddImage(name, info, image, blurred, Scale);
     }
 
-    private Sprite AddImage(string name, SvgPictureInfo info, RgbaImage image, RgbaImage? blurred)
+    // scale: what the picture was rasterised at, so a picture made smaller keeps its world size.
+    private Sprite AddImage(string name, SvgPictureInfo info, RgbaImage image, RgbaImage? blurred, float scale)
     {
-        var ppu = info.PixelsPerUnit * Scale;
+        var ppu = info.PixelsPerUnit * scale;
         var rect = new Rect(0, 0, image.Width, image.Height);
         var sprite = new Sprite(name, _textures.Create(image, pointFilter: false), rect, ppu, info.Pivot);
         if (blurred is not null)

@@ -5,7 +5,9 @@ using System.Xml;
 namespace Engine.Assets;
 
 /// <summary>What the root &lt;svg&gt; element says about how a picture sits in the world.</summary>
-public sealed record SvgPictureInfo(float PixelsPerUnit, Vector2 Pivot, float BlurRadius)
+/// <param name="Size">The picture's own size in SVG pixels, from the root's width and height or else its viewBox;
+/// null when it says neither.</param>
+public sealed record SvgPictureInfo(float PixelsPerUnit, Vector2 Pivot, float BlurRadius, Vector2? Size = null)
 {
     /// <summary>One SVG pixel is one screen pixel of the 720x1280 view when the camera's orthographic size is 1.2.</summary>
     public const float DefaultPixelsPerUnit = 1280f / 2.4f;
@@ -45,7 +47,35 @@ public sealed record SvgPictureInfo(float PixelsPerUnit, Vector2 Pivot, float Bl
         {
             throw new FormatException($"data-blur must not be negative, not {blur}");
         }
-        return new SvgPictureInfo(ppu, pivot, blur);
+        return new SvgPictureInfo(ppu, pivot, blur, ReadSize(reader.GetAttribute("width"), reader.GetAttribute("height"), reader.GetAttribute("viewBox")));
+    }
+
+    // Only plain numbers and px count: a size in other units or percent is left to the rasteriser.
+    private static Vector2? ReadSize(string? width, string? height, string? viewBox)
+    {
+        static float? Pixels(string? text)
+        {
+            var t = text?.Trim();
+            if (t is null)
+            {
+                return null;
+            }
+            t = t.EndsWith("px", StringComparison.Ordinal) ? t[..^2] : t;
+            return float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v > 0f ? v : null;
+        }
+        if (Pixels(width) is { } w && Pixels(height) is { } h)
+        {
+            return new Vector2(w, h);
+        }
+        if (width is null && height is null && viewBox is not null)
+        {
+            var parts = viewBox.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 4 && Pixels(parts[2]) is { } vw && Pixels(parts[3]) is { } vh)
+            {
+                return new Vector2(vw, vh);
+            }
+        }
+        return null;
     }
 
     private static float? ParseFloat(string? text, string attribute)
