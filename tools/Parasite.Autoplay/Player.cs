@@ -226,9 +226,9 @@ internal sealed class Player
         {
             return true;
         }
-        if (ui.GetShowing(UIType.PanelNeedleGameResult) is { } needleResult)
+        foreach (var result in new[] { UIType.PanelNeedleGameResult, UIType.PanelRobotGameResult })
         {
-            if (PressIfReady(UIType.PanelNeedleGameResult, "ButtonReward") || PressIfReady(UIType.PanelNeedleGameResult, "ButtonOK"))
+            if (PressIfReady(result, "ButtonReward") || PressIfReady(result, "ButtonOK"))
             {
                 return true;
             }
